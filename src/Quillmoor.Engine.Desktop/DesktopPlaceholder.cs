@@ -1,0 +1,3 @@
+namespace Quillmoor.Engine.Desktop;
+
+internal static class DesktopAssembly { }
