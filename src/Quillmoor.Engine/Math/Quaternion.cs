@@ -7,27 +7,27 @@ public struct Quaternion : IEquatable<Quaternion>
 
     public Quaternion(float x, float y, float z, float w) { this.x = x; this.y = y; this.z = z; this.w = w; }
 
-    public static Quaternion identity => new(0, 0, 0, 1);
+    public static Quaternion Identity => new(0, 0, 0, 1);
 
     public static Quaternion Euler(float ex, float ey, float ez)
     {
         // Applied in the order z, x, y: q = qy * qx * qz.
-        var qx = AngleAxis(ex, Vector3.right);
-        var qy = AngleAxis(ey, Vector3.up);
-        var qz = AngleAxis(ez, Vector3.forward);
+        var qx = AngleAxis(ex, Vector3.Right);
+        var qy = AngleAxis(ey, Vector3.Up);
+        var qz = AngleAxis(ez, Vector3.Forward);
         return qy * qx * qz;
     }
     public static Quaternion Euler(Vector3 e) => Euler(e.x, e.y, e.z);
 
     public static Quaternion AngleAxis(float degrees, Vector3 axis)
     {
-        axis = axis.normalized;
+        axis = axis.Normalized;
         float half = degrees * Mathf.Deg2Rad * 0.5f;
         float s = MathF.Sin(half);
         return new Quaternion(axis.x * s, axis.y * s, axis.z * s, MathF.Cos(half));
     }
 
-    public readonly Vector3 eulerAngles
+    public readonly Vector3 EulerAngles
     {
         get
         {
@@ -60,12 +60,12 @@ public struct Quaternion : IEquatable<Quaternion>
         return a;
     }
 
-    public readonly Quaternion normalized
+    public readonly Quaternion Normalized
     {
         get
         {
             float m = MathF.Sqrt(x * x + y * y + z * z + w * w);
-            return m < 1e-8f ? identity : new Quaternion(x / m, y / m, z / m, w / m);
+            return m < 1e-8f ? Identity : new Quaternion(x / m, y / m, z / m, w / m);
         }
     }
 

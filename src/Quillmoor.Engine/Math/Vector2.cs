@@ -7,19 +7,19 @@ public struct Vector2 : IEquatable<Vector2>
 
     public Vector2(float x, float y) { this.x = x; this.y = y; }
 
-    public static Vector2 zero => new(0, 0);
-    public static Vector2 one => new(1, 1);
-    public static Vector2 up => new(0, 1);
-    public static Vector2 down => new(0, -1);
-    public static Vector2 left => new(-1, 0);
-    public static Vector2 right => new(1, 0);
+    public static Vector2 Zero => new(0, 0);
+    public static Vector2 One => new(1, 1);
+    public static Vector2 Up => new(0, 1);
+    public static Vector2 Down => new(0, -1);
+    public static Vector2 Left => new(-1, 0);
+    public static Vector2 Right => new(1, 0);
 
-    public readonly float magnitude => MathF.Sqrt(x * x + y * y);
-    public readonly float sqrMagnitude => x * x + y * y;
-    /// <summary>Unit vector, or zero when the vector is shorter than 1e-5.</summary>
-    public readonly Vector2 normalized { get { float m = magnitude; return m > 1e-5f ? new Vector2(x / m, y / m) : zero; } }
+    public readonly float Magnitude => MathF.Sqrt(x * x + y * y);
+    public readonly float SqrMagnitude => x * x + y * y;
+    /// <summary>Unit vector, or Zero when the vector is shorter than 1e-5.</summary>
+    public readonly Vector2 Normalized { get { float m = Magnitude; return m > 1e-5f ? new Vector2(x / m, y / m) : Zero; } }
 
-    public static float Distance(Vector2 a, Vector2 b) => (a - b).magnitude;
+    public static float Distance(Vector2 a, Vector2 b) => (a - b).Magnitude;
     public static float Dot(Vector2 a, Vector2 b) => a.x * b.x + a.y * b.y;
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) { t = Mathf.Clamp01(t); return a + (b - a) * t; }
     public static Vector2 LerpUnclamped(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
@@ -28,7 +28,7 @@ public struct Vector2 : IEquatable<Vector2>
     public static Vector2 Max(Vector2 a, Vector2 b) => new(MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {
-        Vector2 d = target - current; float m = d.magnitude;
+        Vector2 d = target - current; float m = d.Magnitude;
         return m <= maxDelta || m == 0f ? target : current + d / m * maxDelta;
     }
 
@@ -39,7 +39,7 @@ public struct Vector2 : IEquatable<Vector2>
     public static Vector2 operator *(float d, Vector2 a) => new(a.x * d, a.y * d);
     public static Vector2 operator /(Vector2 a, float d) => new(a.x / d, a.y / d);
     /// <summary>Approximate equality: squared distance below 1e-10.</summary>
-    public static bool operator ==(Vector2 a, Vector2 b) => (a - b).sqrMagnitude < 1e-10f;
+    public static bool operator ==(Vector2 a, Vector2 b) => (a - b).SqrMagnitude < 1e-10f;
     public static bool operator !=(Vector2 a, Vector2 b) => !(a == b);
     public static implicit operator Vector3(Vector2 v) => new(v.x, v.y, 0);
     public static implicit operator Vector2(Vector3 v) => new(v.x, v.y);

@@ -9,21 +9,21 @@ public struct Vector3 : IEquatable<Vector3>
     public Vector3(float x, float y, float z) { this.x = x; this.y = y; this.z = z; }
     public Vector3(float x, float y) { this.x = x; this.y = y; z = 0; }
 
-    public static Vector3 zero => new(0, 0, 0);
-    public static Vector3 one => new(1, 1, 1);
-    public static Vector3 up => new(0, 1, 0);
-    public static Vector3 down => new(0, -1, 0);
-    public static Vector3 left => new(-1, 0, 0);
-    public static Vector3 right => new(1, 0, 0);
-    public static Vector3 forward => new(0, 0, 1);
-    public static Vector3 back => new(0, 0, -1);
+    public static Vector3 Zero => new(0, 0, 0);
+    public static Vector3 One => new(1, 1, 1);
+    public static Vector3 Up => new(0, 1, 0);
+    public static Vector3 Down => new(0, -1, 0);
+    public static Vector3 Left => new(-1, 0, 0);
+    public static Vector3 Right => new(1, 0, 0);
+    public static Vector3 Forward => new(0, 0, 1);
+    public static Vector3 Back => new(0, 0, -1);
 
-    public readonly float magnitude => MathF.Sqrt(x * x + y * y + z * z);
-    public readonly float sqrMagnitude => x * x + y * y + z * z;
-    /// <summary>Unit vector, or zero when the vector is shorter than 1e-5.</summary>
-    public readonly Vector3 normalized { get { float m = magnitude; return m > 1e-5f ? this / m : zero; } }
+    public readonly float Magnitude => MathF.Sqrt(x * x + y * y + z * z);
+    public readonly float SqrMagnitude => x * x + y * y + z * z;
+    /// <summary>Unit vector, or Zero when the vector is shorter than 1e-5.</summary>
+    public readonly Vector3 Normalized { get { float m = Magnitude; return m > 1e-5f ? this / m : Zero; } }
 
-    public static float Distance(Vector3 a, Vector3 b) => (a - b).magnitude;
+    public static float Distance(Vector3 a, Vector3 b) => (a - b).Magnitude;
     public static float Dot(Vector3 a, Vector3 b) => a.x * b.x + a.y * b.y + a.z * b.z;
     public static Vector3 Cross(Vector3 a, Vector3 b) => new(a.y * b.z - a.z * b.y, a.z * b.x - a.x * b.z, a.x * b.y - a.y * b.x);
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) { t = Mathf.Clamp01(t); return a + (b - a) * t; }
@@ -33,7 +33,7 @@ public struct Vector3 : IEquatable<Vector3>
     public static Vector3 Max(Vector3 a, Vector3 b) => new(MathF.Max(a.x, b.x), MathF.Max(a.y, b.y), MathF.Max(a.z, b.z));
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
     {
-        Vector3 d = target - current; float m = d.magnitude;
+        Vector3 d = target - current; float m = d.Magnitude;
         return m <= maxDelta || m == 0f ? target : current + d / m * maxDelta;
     }
 
@@ -44,7 +44,7 @@ public struct Vector3 : IEquatable<Vector3>
     public static Vector3 operator *(float d, Vector3 a) => new(a.x * d, a.y * d, a.z * d);
     public static Vector3 operator /(Vector3 a, float d) => new(a.x / d, a.y / d, a.z / d);
     /// <summary>Approximate equality: squared distance below 1e-10.</summary>
-    public static bool operator ==(Vector3 a, Vector3 b) => (a - b).sqrMagnitude < 1e-10f;
+    public static bool operator ==(Vector3 a, Vector3 b) => (a - b).SqrMagnitude < 1e-10f;
     public static bool operator !=(Vector3 a, Vector3 b) => !(a == b);
 
     public readonly bool Equals(Vector3 other) => x.Equals(other.x) && y.Equals(other.y) && z.Equals(other.z);

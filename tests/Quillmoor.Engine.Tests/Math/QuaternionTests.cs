@@ -13,14 +13,14 @@ public class QuaternionTests
     public void EulerAnglesReadBackWhatWasSet(float x, float y, float z)
     {
         var q = Quaternion.Euler(x, y, z);
-        var back = Quaternion.Euler(q.eulerAngles);
-        Assert.True(Quaternion.Angle(q, back) < 0.01f, $"{q.eulerAngles}");
+        var back = Quaternion.Euler(q.EulerAngles);
+        Assert.True(Quaternion.Angle(q, back) < 0.01f, $"{q.EulerAngles}");
     }
 
     [Fact]
     public void PositiveZRotationTurnsCounterClockwise()
     {
-        var v = Quaternion.Euler(0, 0, 90) * Vector3.right;
-        Assert.True(v == Vector3.up, v.ToString());
+        var v = Quaternion.Euler(0, 0, 90) * Vector3.Right;
+        Assert.True(v == Vector3.Up, v.ToString());
     }
 }
