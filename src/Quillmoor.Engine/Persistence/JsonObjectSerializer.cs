@@ -1,0 +1,88 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Turns an object's public instance fields into one line of compact JSON and back.
+/// <list type="bullet">
+/// <item>Fields are written in declaration order, base class first; readonly and [NonSerialized] fields are skipped.</item>
+/// <item>float and double use the shortest text that reads back to the same bits (invariant culture);
+/// NaN and the infinities, which JSON lacks, are the strings "NaN", "Infinity", "-Infinity".</item>
+/// <item>Integers of every width are JSON integers, enums their underlying number, nested classes and
+/// structs (a <see cref="Vector3"/> is {"x":..,"y":..,"z":..}) objects, arrays and List&lt;T&gt; arrays.</item>
+/// <item>Strings use standard JSON escaping; letters outside ASCII stay as they are (the text is UTF-8).</item>
+/// </list>
+/// Reading starts from the constructor defaults, ignores keys the type does not have, keeps the default
+/// for absent keys, and throws <see cref="JsonParseException"/> for empty, malformed or mistyped text.
+/// Types the serializer cannot represent (dictionaries, interfaces, object) are a <see cref="NotSupportedException"/>.
+/// </summary>
+public static class JsonObjectSerializer
+{
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = false,
+        // Non-ASCII letters in names stay readable; the HTML-oriented escapes of the default encoder
+        // have no purpose in a data file.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        MaxDepth = JsonObjectWriter.MaxDepth + 1,
+    };
+
+    private static readonly JsonDocumentOptions ReaderOptions = new()
+    {
+        MaxDepth = JsonObjectWriter.MaxDepth,
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+    };
+
+    /// <summary>The object as one line of compact JSON, by its runtime type.</summary>
+    public static string ToJson(object value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+            JsonObjectWriter.Write(writer, value, value.GetType(), "$", 0);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>A new T built by its constructor without arguments, then overwritten from the text.</summary>
+    public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
+
+    /// <inheritdoc cref="FromJson{T}(string)"/>
+    public static object FromJson(string json, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        using var document = Parse(json);
+        RequireObject(document.RootElement, type);
+        return JsonObjectReader.Read(document.RootElement, type, JsonObjectReader.Construct(type, "$"), "$")!;
+    }
+
+    /// <summary>
+    /// Overwrites the fields of an existing object that the text names. The text is checked as JSON before
+    /// anything is changed; a field of the wrong kind found later may leave earlier fields already written.
+    /// </summary>
+    public static void FromJsonOverwrite(string json, object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        using var document = Parse(json);
+        RequireObject(document.RootElement, target.GetType());
+        JsonObjectReader.Read(document.RootElement, target.GetType(), target, "$");
+    }
+
+    private static JsonDocument Parse(string json)
+    {
+        if (string.IsNullOrWhiteSpace(json)) throw new JsonParseException("The JSON text is empty.");
+        try { return JsonDocument.Parse(json, ReaderOptions); }
+        catch (JsonException e) { throw new JsonParseException($"The text is not valid JSON: {e.Message}", e); }
+    }
+
+    private static void RequireObject(JsonElement root, Type type)
+    {
+        if (JsonContract.For(type).Shape != JsonShape.Object)
+            throw new NotSupportedException($"Only classes and structs with public fields are read from JSON, not {type}.");
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new JsonParseException($"$: expected an object for {type.Name}, found {root.ValueKind.ToString().ToLowerInvariant()}.");
+    }
+}

@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Text.Json;
+
+namespace Quillmoor.Engine;
+
+/// <summary>Writes values by their declared type's contract, so what is written is what reads back.</summary>
+internal static class JsonObjectWriter
+{
+    public const int MaxDepth = 64;
+
+    public static void Write(Utf8JsonWriter w, object? value, Type type, string path, int depth)
+    {
+        JsonContract c = JsonContract.For(type);
+        if (value is null)
+        {
+            w.WriteNullValue();
+            return;
+        }
+        switch (c.Shape)
+        {
+            case JsonShape.Boolean: w.WriteBooleanValue((bool)value); break;
+            case JsonShape.Integer: WriteInteger(w, value); break;
+            case JsonShape.Enum: WriteInteger(w, Convert.ChangeType(value, c.Inner!, System.Globalization.CultureInfo.InvariantCulture)); break;
+            case JsonShape.Single: JsonNumbers.Write(w, (float)value, single: true); break;
+            case JsonShape.Double: JsonNumbers.Write(w, (double)value, single: false); break;
+            case JsonShape.String: w.WriteStringValue((string)value); break;
+            case JsonShape.Nullable: Write(w, value, c.Inner!, path, depth); break;
+            case JsonShape.Array:
+            case JsonShape.List: WriteSequence(w, (IList)value, c.Inner!, path, depth); break;
+            case JsonShape.Object: WriteObject(w, value, c, path, depth); break;
+        }
+    }
+
+    private static void WriteInteger(Utf8JsonWriter w, object value)
+    {
+        if (value is ulong u) w.WriteNumberValue(u);
+        else w.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static void WriteSequence(Utf8JsonWriter w, IList list, Type element, string path, int depth)
+    {
+        Guard(path, depth);
+        w.WriteStartArray();
+        for (int i = 0; i < list.Count; i++) Write(w, list[i], element, $"{path}[{i}]", depth + 1);
+        w.WriteEndArray();
+    }
+
+    private static void WriteObject(Utf8JsonWriter w, object value, JsonContract c, string path, int depth)
+    {
+        Guard(path, depth);
+        w.WriteStartObject();
+        foreach (var field in c.Fields)
+        {
+            w.WritePropertyName(field.Name);
+            Write(w, field.GetValue(value), field.FieldType, $"{path}.{field.Name}", depth + 1);
+        }
+        w.WriteEndObject();
+    }
+
+    private static void Guard(string path, int depth)
+    {
+        if (depth >= MaxDepth)
+            throw new InvalidOperationException($"Cannot write {path} as JSON: nesting is deeper than {MaxDepth} levels (a reference cycle?).");
+    }
+}
