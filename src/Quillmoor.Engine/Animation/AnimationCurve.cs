@@ -1,0 +1,136 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// A value over time: keys kept in time order, cubic Hermite between neighbouring keys, and the first or last
+/// key's value outside them. Evaluation allocates nothing; movers and triggers evaluate curves every frame.
+/// </summary>
+public sealed class AnimationCurve
+{
+    private Keyframe[] keys;
+
+    public AnimationCurve(params Keyframe[] keys)
+    {
+        this.keys = (Keyframe[])keys.Clone();
+        // A stable sort keeps keys of equal time in the order given, which makes a jump at that time.
+        var ordered = this.keys.Select((k, i) => (k, i)).OrderBy(p => p.k.time).ThenBy(p => p.i).Select(p => p.k);
+        this.keys = ordered.ToArray();
+    }
+
+    /// <summary>Ease in and out from (timeStart, valueStart) to (timeEnd, valueEnd): flat tangents at both keys.</summary>
+    public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd)
+        => new(new Keyframe(timeStart, valueStart), new Keyframe(timeEnd, valueEnd));
+
+    /// <summary>A straight line between two keys.</summary>
+    public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
+    {
+        float slope = timeEnd == timeStart ? 0f : (valueEnd - valueStart) / (timeEnd - timeStart);
+        return new(new Keyframe(timeStart, valueStart, slope, slope), new Keyframe(timeEnd, valueEnd, slope, slope));
+    }
+
+    /// <summary>The keys in time order.</summary>
+    public IReadOnlyList<Keyframe> Keys => keys;
+
+    public int KeyCount => keys.Length;
+
+    public Keyframe this[int index] => keys[index];
+
+    /// <summary>Time of the first key; 0 for a curve without keys.</summary>
+    public float FirstKeyTime => keys.Length == 0 ? 0f : keys[0].time;
+
+    /// <summary>Time of the last key; 0 for a curve without keys.</summary>
+    public float LastKeyTime => keys.Length == 0 ? 0f : keys[^1].time;
+
+    /// <summary>Inserts a key after any keys of the same time and returns its index.</summary>
+    public int AddKey(Keyframe key)
+    {
+        int index = keys.Length;
+        while (index > 0 && keys[index - 1].time > key.time) index--;
+        var grown = new Keyframe[keys.Length + 1];
+        Array.Copy(keys, 0, grown, 0, index);
+        grown[index] = key;
+        Array.Copy(keys, index, grown, index + 1, keys.Length - index);
+        keys = grown;
+        return index;
+    }
+
+    public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
+
+    public void RemoveKey(int index)
+    {
+        if ((uint)index >= (uint)keys.Length) throw new ArgumentOutOfRangeException(nameof(index));
+        keys = keys.Where((_, i) => i != index).ToArray();
+    }
+
+    /// <summary>The curve's value at <paramref name="time"/>; 0 without keys.</summary>
+    public float Evaluate(float time)
+    {
+        int n = keys.Length;
+        if (n == 0) return 0f;
+        if (time <= keys[0].time) return keys[0].value;
+        if (time >= keys[n - 1].time) return keys[n - 1].value;
+        int i = SegmentStart(time);
+        return Hermite(keys[i], keys[i + 1], time);
+    }
+
+    /// <summary>The value of the last key at or before <paramref name="time"/>: the curve read as steps.</summary>
+    public float EvaluateHeld(float time)
+    {
+        int n = keys.Length;
+        if (n == 0) return 0f;
+        if (time < keys[0].time) return keys[0].value;
+        if (time >= keys[n - 1].time) return keys[n - 1].value;
+        return keys[SegmentStart(time)].value;
+    }
+
+    /// <summary>
+    /// Gives every key the slope through its neighbours (Catmull-Rom style) and flat ends, so a curve made of
+    /// plain values moves without stopping at each key.
+    /// </summary>
+    public void SmoothTangents()
+    {
+        for (int i = 0; i < keys.Length; i++) SmoothTangent(i);
+    }
+
+    /// <summary>Gives one key the slope through its neighbours; the first and last key get a flat tangent.</summary>
+    public void SmoothTangent(int index)
+    {
+        float slope = 0f;
+        if (index > 0 && index < keys.Length - 1)
+        {
+            var before = keys[index - 1];
+            var after = keys[index + 1];
+            float span = after.time - before.time;
+            slope = span > 0f ? (after.value - before.value) / span : 0f;
+        }
+        keys[index].inTangent = slope;
+        keys[index].outTangent = slope;
+    }
+
+    public AnimationCurve Copy() => new(keys);
+
+    // Index i with keys[i].time <= time < keys[i + 1].time; the caller has ruled out times outside the keys.
+    private int SegmentStart(float time)
+    {
+        int lo = 0, hi = keys.Length - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (keys[mid].time <= time) lo = mid; else hi = mid;
+        }
+        return lo;
+    }
+
+    private static float Hermite(in Keyframe a, in Keyframe b, float time)
+    {
+        float span = b.time - a.time;
+        if (span <= 0f) return b.value;
+        if (float.IsInfinity(a.outTangent) || float.IsInfinity(b.inTangent)) return a.value;
+        float s = (time - a.time) / span;
+        float s2 = s * s, s3 = s2 * s;
+        float h00 = 2f * s3 - 3f * s2 + 1f;
+        float h10 = s3 - 2f * s2 + s;
+        float h01 = -2f * s3 + 3f * s2;
+        float h11 = s3 - s2;
+        return h00 * a.value + h10 * span * a.outTangent + h01 * b.value + h11 * span * b.inTangent;
+    }
+}
