@@ -49,7 +49,7 @@ public static partial class DataFolder
             if (arg == CommandLineOption)
             {
                 if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new ArgumentException($"The option {CommandLineOption} needs a folder path after it.", nameof(args));
+                    throw new ArgumentException($"The option {CommandLineOption} needs a folder path after it.");
                 value = args[++i];
             }
             else if (arg.StartsWith(CommandLineOption + "=", StringComparison.Ordinal))
@@ -58,7 +58,7 @@ public static partial class DataFolder
             }
             if (value is null) continue;
             if (string.IsNullOrWhiteSpace(value))
-                throw new ArgumentException($"The option {CommandLineOption} needs a folder path after it.", nameof(args));
+                throw new ArgumentException($"The option {CommandLineOption} needs a folder path after it.");
             commandLineOverride = Resolve(value);
         }
     }
