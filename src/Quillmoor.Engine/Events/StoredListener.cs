@@ -1,0 +1,69 @@
+namespace Quillmoor.Engine;
+
+/// <summary>How a stored listener gets its argument: the event's own value, or a constant stored with it.</summary>
+public enum ListenerArgument { None, EventValue, Bool, Int, Float, String, Object }
+
+/// <summary>
+/// One connection stored with a scene: a target (an object or a component), a method name and the
+/// argument mode. Invoked through a cached resolution of the method on the target's type.
+/// </summary>
+[Serializable]
+public sealed class StoredListener
+{
+    public EngineObject? target;
+    public string method = "";
+    public ListenerArgument argument;
+    public bool boolValue;
+    public int intValue;
+    public float floatValue;
+    public string stringValue = "";
+    public EngineObject? objectValue;
+
+    [NonSerialized] private ListenerBinding? binding;
+
+    /// <summary>Checks the target has a public method of that name taking the argument; null when fine.</summary>
+    public string? Validate(Type? eventArgument)
+    {
+        if (target == null) return "the target does not exist";
+        var b = ListenerBinding.Resolve(target.GetType(), method, ArgumentType(eventArgument));
+        return b == null ? $"{target.GetType().Name} has no public method '{method}' taking {Describe(ArgumentType(eventArgument))}" : null;
+    }
+
+    internal void Invoke(float eventValue)
+    {
+        if (target == null) return;
+        binding ??= ListenerBinding.Resolve(target.GetType(), method, ArgumentType(typeof(float)));
+        if (binding == null)
+        {
+            Log.Error($"Stored listener {method} on {target} couldn't be called: no such method.", target);
+            return;
+        }
+        object? arg = argument switch
+        {
+            ListenerArgument.EventValue => eventValue,
+            ListenerArgument.Bool => boolValue,
+            ListenerArgument.Int => intValue,
+            ListenerArgument.Float => floatValue,
+            ListenerArgument.String => stringValue,
+            ListenerArgument.Object => objectValue == null ? null : objectValue,
+            _ => null,
+        };
+        binding.Invoke(target, arg);
+    }
+
+    private Type? ArgumentType(Type? eventArgument) => argument switch
+    {
+        ListenerArgument.EventValue => eventArgument,
+        ListenerArgument.Bool => typeof(bool),
+        ListenerArgument.Int => typeof(int),
+        ListenerArgument.Float => typeof(float),
+        ListenerArgument.String => typeof(string),
+        ListenerArgument.Object => objectValue?.GetType() ?? typeof(EngineObject),
+        _ => null,
+    };
+
+    private static string Describe(Type? t) => t == null ? "no argument" : $"a {t.Name}";
+
+    /// <summary>The target's description, "Name (Type)" for components, as listener inspection reads it.</summary>
+    public string TargetDescription => target?.ToString() ?? "";
+}

@@ -1,0 +1,278 @@
+using System.Reflection;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// The running engine: component lists, lifecycle bookkeeping and the frame. There is one current
+/// runtime per process; hosts (headless or windowed) create it with <see cref="Reset"/> and step it.
+/// Lists walked during a phase are never changed while walked: adds and removals are committed at
+/// the start of the phase that walks them, destroys in the destroy phase.
+/// </summary>
+public sealed partial class EngineRuntime
+{
+    private static EngineRuntime current = new();
+    public static EngineRuntime Current => current;
+
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> startSwap = new();
+    private readonly HookList frameHooks = new(static h => h.Frame);
+    private readonly HookList afterUpdateHooks = new(static h => h.AfterUpdate);
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<(EngineObject Target, double Due)> timedDestroys = new();
+    private readonly SortedList<(FramePhase, int, int), Action> systems = new();
+    private readonly Dictionary<Type, object> services = new();
+    private int registrationCounter;
+    private int systemCounter;
+
+    private EngineRuntime()
+    {
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler();
+        DelayedCalls = new DelayedCalls();
+    }
+
+    public SceneManager Scenes { get; }
+    internal RoutineScheduler Routines { get; }
+    internal DelayedCalls DelayedCalls { get; }
+    public FramePhase Phase { get; private set; } = FramePhase.SceneLoad;
+    public IInputDevice? InputDevice { get; set; }
+    public IRenderer? Renderer { get; set; }
+
+    /// <summary>Throws the whole engine state away and starts an empty one (clock at 0).</summary>
+    public static EngineRuntime Reset()
+    {
+        current = new EngineRuntime();
+        Clock.Reset();
+        Input.Reset();
+        ResetHandlers?.Invoke();
+        return current;
+    }
+
+    /// <summary>Static state elsewhere in the engine (screen, grids) registers here to be cleared by <see cref="Reset"/>.</summary>
+    public static event Action? ResetHandlers;
+
+    /// <summary>One instance per runtime of an engine service (spatial grid, mixer, animator system ...).</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (!services.TryGetValue(typeof(T), out var s)) services[typeof(T)] = s = new T();
+        return (T)s;
+    }
+
+    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs <paramref name="run"/> every frame in the given phase; lower order first.</summary>
+    public void AddSystem(FramePhase phase, Action run, int order = 0) => systems.Add((phase, order, ++systemCounter), run);
+
+    public void RemoveSystem(Action run)
+    {
+        int i = systems.IndexOfValue(run);
+        if (i >= 0) systems.RemoveAt(i);
+    }
+
+    /// <summary>Advances one frame: every phase in order.</summary>
+    public void RunFrame(double frameTime, double realTime)
+    {
+        Clock.Advance(frameTime, realTime);
+
+        Phase = FramePhase.Input;
+        Input.BeginFrame(InputDevice);
+        RunSystems(FramePhase.Input);
+
+        Phase = FramePhase.Start;
+        RunStarts();
+        RunSystems(FramePhase.Start);
+        Clock.SettleSceneLoad();
+
+        Phase = FramePhase.Frame;
+        frameHooks.Commit();
+        frameHooks.Run(static c => c.CallFrame());
+        RunSystems(FramePhase.Frame);
+
+        Phase = FramePhase.Routines;
+        Routines.RunDue();
+        DelayedCalls.RunDue();
+        RunSystems(FramePhase.Routines);
+
+        Phase = FramePhase.Animation;
+        RunSystems(FramePhase.Animation);
+
+        Phase = FramePhase.AfterUpdate;
+        afterUpdateHooks.Commit();
+        afterUpdateHooks.Run(static c => c.CallAfterUpdate());
+        RunSystems(FramePhase.AfterUpdate);
+
+        Phase = FramePhase.Destroy;
+        CommitDestroys();
+        RunSystems(FramePhase.Destroy);
+
+        Phase = FramePhase.Layout;
+        RunSystems(FramePhase.Layout);
+
+        Phase = FramePhase.Render;
+        Renderer?.Render();
+        RunSystems(FramePhase.Render);
+
+        Phase = FramePhase.EndOfFrame;
+        Routines.RunEndOfFrame();
+        RunSystems(FramePhase.EndOfFrame);
+        CommitDestroys();
+
+        Phase = FramePhase.SceneLoad;
+        Scenes.ProcessRequests();
+        RunSystems(FramePhase.SceneLoad);
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        if (systems.Count == 0) return;
+        foreach (var kv in systems)
+        {
+            if (kv.Key.Item1 != phase) continue;
+            try { kv.Value(); }
+            catch (Exception e) { Log.Error($"Engine system in {phase} failed: {e}"); }
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        startSwap.AddRange(startQueue);
+        startQueue.Clear();
+        foreach (var c in startSwap)
+        {
+            c.startQueued = false;
+            if (!c.live || c.startRan || c.markedForDestroy) continue;
+            c.startRan = true;
+            if (c.hooks.Start) Guard(c, static x => x.CallStart());
+            if (c.live) RegisterHooks(c);
+        }
+        startSwap.Clear();
+    }
+
+    /// <summary>Application pause or resume, delivered to every live component.</summary>
+    public void Pause(bool paused) => ForEachLive(c => { if (c.hooks.Pause) c.CallPause(paused); });
+
+    /// <summary>Application quit, delivered to every live component.</summary>
+    public void Quit() => ForEachLive(c => { if (c.hooks.Quit) c.CallQuit(); });
+
+    private void ForEachLive(Action<Component> action)
+    {
+        var all = new List<Component>();
+        foreach (var s in Scenes.LiveScenes())
+            foreach (var r in s.roots.ToList())
+                r.GetComponentsInChildren(all, true);
+        foreach (var c in all)
+            if (c.live && !c.markedForDestroy) Guard(c, action);
+    }
+
+    internal static void Guard(Component c, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.Name}' failed: {e}", c); }
+    }
+
+    // ---- lifecycle bookkeeping ----
+
+    internal Component AddComponent(SceneObject obj, Type type)
+    {
+        if (obj.destroyed) throw new InvalidOperationException($"Cannot add {type.Name} to a destroyed object.");
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
+            throw new ArgumentException($"{type.Name} cannot be added as a component.");
+        foreach (var req in type.GetCustomAttributes<RequiresAttribute>(true))
+            if (obj.GetComponent(req.Required) == null) AddComponent(obj, req.Required);
+        var c = (Component)Activator.CreateInstance(type)!;
+        Attach(obj, c);
+        RefreshComponent(c);
+        return c;
+    }
+
+    /// <summary>Puts a component on an object without running hooks (loaders and copies run them later).</summary>
+    internal static void Attach(SceneObject obj, Component c)
+    {
+        c.owner = obj;
+        obj.components.Add(c);
+    }
+
+    internal void RefreshSubtree(SceneObject obj)
+    {
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Transform) continue;
+            RefreshComponent(comps[i]);
+        }
+        var children = obj.Transform.children;
+        if (children.Count == 0) return;
+        foreach (var child in children.ToArray()) RefreshSubtree(child.SceneObject);
+    }
+
+    /// <summary>Brings a component's hooks in line with its enabled flag and its object's state.</summary>
+    internal void RefreshComponent(Component c)
+    {
+        if (c.destroyed || c.owner == null || c is Transform) return;
+        var obj = c.owner;
+        bool objectLive = !obj.destroyed && obj.scene is { IsLive: true } && obj.ActiveInHierarchy;
+        if (!objectLive)
+        {
+            if (c.live) GoDormant(c);
+            if (c.routines is { Count: > 0 }) Routines.StopAll(c);
+            return;
+        }
+        if (!c.createdRan)
+        {
+            c.createdRan = true;
+            c.registrationIndex = ++registrationCounter;
+            if (c.hooks.Created) Guard(c, static x => x.CallCreated());
+            if (c.destroyed || c.markedForDestroy || !obj.ActiveInHierarchy) return;
+        }
+        bool shouldLive = c.Enabled && !c.markedForDestroy;
+        if (shouldLive && !c.live)
+        {
+            c.live = true;
+            if (c.startRan) RegisterHooks(c);
+            if (c.hooks.Enabled) Guard(c, static x => x.CallEnabled());
+            if (c.live && !c.startRan && !c.startQueued)
+            {
+                c.startQueued = true;
+                startQueue.Add(c);
+            }
+        }
+        else if (!shouldLive && c.live) GoDormant(c);
+    }
+
+    private void GoDormant(Component c)
+    {
+        c.live = false;
+        if (c.hooks.Disabled) Guard(c, static x => x.CallDisabled());
+    }
+
+    private void RegisterHooks(Component c)
+    {
+        if (c.hooks.Frame) frameHooks.Add(c);
+        if (c.hooks.AfterUpdate) afterUpdateHooks.Add(c);
+    }
+
+    internal void ActivateScene(Scene scene)
+    {
+        foreach (var root in scene.roots.ToArray()) RefreshSubtree(root);
+    }
+
+    internal void Reparent(SceneObject obj, SceneObject? newParent, Action relink)
+    {
+        var oldScene = obj.scene;
+        bool wasRoot = obj.Transform.Parent == null;
+        relink();
+        if (newParent != null)
+        {
+            if (wasRoot) oldScene?.roots.Remove(obj);
+            if (newParent.scene != obj.scene) SceneManager.SetSceneRecursive(obj, newParent.scene);
+        }
+        else
+        {
+            var target = oldScene ?? Scenes.ActiveScene;
+            if (!target.roots.Contains(obj)) target.roots.Add(obj);
+            SceneManager.SetSceneRecursive(obj, target);
+        }
+        RefreshSubtree(obj);
+    }
+}
