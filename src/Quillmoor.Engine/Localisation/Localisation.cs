@@ -1,0 +1,146 @@
+using System.Globalization;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Translated texts: the term table, the current language and the notice that it changed.
+/// <see cref="Start"/> runs once at start-up; until then only English is known and every term shows as itself.
+/// Texts of a right-to-left language come back ready for a left-to-right renderer (see <see cref="RightToLeftText"/>).
+/// </summary>
+public static class Localisation
+{
+    private static TermTable table = TermTable.Empty;
+    private static ILanguageMemory memory = new InMemoryLanguageMemory();
+    private static Language current = TermTable.Empty.Languages[0];
+
+    // Missing texts are reported once each, not on every frame that asks for them.
+    private static readonly HashSet<(string term, string code)> reported = new();
+    // Right-to-left texts are reshaped once per language, not on every lookup.
+    private static readonly Dictionary<string, string> displayCache = new(StringComparer.Ordinal);
+
+    /// <summary>Raised after the current language (or the table) changed; labels translate again.</summary>
+    public static event Action? LanguageChanged;
+
+    public static TermTable Table => table;
+    public static IReadOnlyList<Language> Languages => table.Languages;
+    public static Language CurrentLanguage => current;
+    public static string CurrentLanguageName => current.Name;
+    public static string CurrentLanguageCode => current.Code;
+
+    /// <summary>
+    /// Installs a table. The language is the remembered one, else the first of <paramref name="systemLanguages"/>
+    /// the table has, else English (or the table's first language). Raises <see cref="LanguageChanged"/>.
+    /// </summary>
+    public static void Start(TermTable terms, ILanguageMemory languageMemory, IEnumerable<string>? systemLanguages = null)
+    {
+        table = terms;
+        memory = languageMemory;
+        reported.Clear();
+        displayCache.Clear();
+
+        string? remembered = memory.Recall();
+        Language? chosen = remembered is null ? null : table.FindLanguage(remembered);
+        if (remembered is not null && chosen is null)
+            Log.Warning($"Localisation: the remembered language \"{remembered}\" is not in {table.Source}");
+        chosen ??= SystemLanguage.Match(systemLanguages ?? Array.Empty<string>(), table.Languages);
+        current = chosen ?? table.FallbackLanguage ?? TermTable.Empty.Languages[0];
+        RaiseLanguageChanged();
+    }
+
+    /// <summary>Sets the language by code or name, remembers it and applies it at once.
+    /// Returns false (and logs a warning) when the table has no such language.</summary>
+    public static bool SetLanguage(string nameOrCode)
+    {
+        var language = table.FindLanguage(nameOrCode);
+        if (language is null)
+        {
+            Log.Warning($"Localisation: no language \"{nameOrCode}\" in {table.Source}");
+            return false;
+        }
+        memory.Remember(language.Code);
+        if (language == current) return true;
+        current = language;
+        displayCache.Clear();
+        RaiseLanguageChanged();
+        return true;
+    }
+
+    /// <summary>Moves to the language after the current one in the table, wrapping to the first.</summary>
+    public static void NextLanguage()
+    {
+        int index = IndexOfCurrent();
+        SetLanguage(table.Languages[(index + 1) % table.Languages.Count].Code);
+    }
+
+    public static bool HasTerm(string term) => table.Contains(term);
+
+    /// <summary>The term in the current language; English when that translation is missing, the term itself
+    /// when the table lacks it (both logged once).</summary>
+    public static string Translate(string term)
+    {
+        if (table.TryGetTranslation(term, current.Code, out string text))
+            return current.IsRightToLeft ? ForDisplay(term, text) : text;
+        return Fallback(term);
+    }
+
+    /// <summary>The term in the current language with each "%name%" replaced by its value (numbers written
+    /// without culture), e.g. <c>Translate("Interface/ResettingInX", ("count", 5))</c>.</summary>
+    public static string Translate(string term, params (string name, object? value)[] placeholders)
+    {
+        bool own = table.TryGetTranslation(term, current.Code, out string text);
+        if (!own) text = Fallback(term);
+        foreach (var (name, value) in placeholders)
+            text = text.Replace("%" + name + "%", Convert.ToString(value, CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return own && current.IsRightToLeft ? RightToLeftText.Fix(text) : text;
+    }
+
+    private static string Fallback(string term)
+    {
+        if (!table.Contains(term))
+        {
+            if (reported.Add((term, "")))
+                Log.Warning($"Localisation: unknown term \"{term}\" (not in {table.Source}); showing the term itself");
+            return term;
+        }
+        var english = table.FallbackLanguage;
+        bool hasEnglish = english is not null && table.TryGetTranslation(term, english.Code, out _);
+        if (reported.Add((term, current.Code)))
+            Log.Warning($"Localisation: term \"{term}\" has no {current} translation; showing "
+                        + (hasEnglish ? english!.ToString() : "the term itself"));
+        return hasEnglish && table.TryGetTranslation(term, english!.Code, out string text) ? text : term;
+    }
+
+    private static string ForDisplay(string term, string text)
+    {
+        if (!displayCache.TryGetValue(term, out string? shown))
+        {
+            shown = RightToLeftText.Fix(text);
+            displayCache.Add(term, shown);
+        }
+        return shown;
+    }
+
+    private static int IndexOfCurrent()
+    {
+        for (int i = 0; i < table.Languages.Count; i++)
+            if (table.Languages[i] == current) return i;
+        return -1;
+    }
+
+    // One failing listener must not keep the others from hearing about the change.
+    private static void RaiseLanguageChanged()
+    {
+        if (LanguageChanged is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Localisation: a language-change listener failed: {e}");
+            }
+        }
+    }
+}
