@@ -11,6 +11,7 @@ public sealed class HeadlessHost
     public HeadlessHost(int screenWidth = 1280, int screenHeight = 720)
     {
         Runtime = EngineRuntime.Reset();
+        Preferences.UseInMemory();
         Input = new ScriptedInput();
         Runtime.InputDevice = Input;
         Screen.SetSize(screenWidth, screenHeight);

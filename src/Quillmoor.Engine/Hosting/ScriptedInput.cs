@@ -24,6 +24,7 @@ public sealed class ScriptedInput : IInputDevice
     private readonly HashSet<(int, GamepadButton)> padHeld = new();
     private readonly List<(int Pad, GamepadButton Button, bool Down)> padEvents = new();
     private readonly float[,] padAxes = new float[InputFrame.MaxGamepads, Enum.GetValues<GamepadAxis>().Length];
+    private readonly List<int> ended = new();
     private Vector2 mousePosition;
     private Vector2 scroll;
 
@@ -80,16 +81,9 @@ public sealed class ScriptedInput : IInputDevice
     {
         frame.TouchSupported = TouchSupported;
         frame.MousePresent = MousePresent;
-        var ended = new List<int>();
-        foreach (var (id, f) in fingers)
-        {
-            TouchPhase phase;
-            if (f.Began) { phase = TouchPhase.Began; f.Began = false; f.Moved = false; }
-            else if (f.Ending) { phase = f.Canceled ? TouchPhase.Canceled : TouchPhase.Ended; ended.Add(id); }
-            else if (f.Moved) { phase = TouchPhase.Moved; f.Moved = false; }
-            else phase = TouchPhase.Stationary;
-            frame.Touches.Add(new Touch(id, f.Position, phase));
-        }
+        ended.Clear();
+        // An empty sorted dictionary is skipped: walking one allocates.
+        if (fingers.Count > 0) PollFingers(frame);
         foreach (var id in ended) fingers.Remove(id);
 
         frame.MousePosition = mousePosition;
@@ -119,5 +113,18 @@ public sealed class ScriptedInput : IInputDevice
         foreach (var (p, b) in padHeld) frame.PadHeld[p, (int)b] = true;
         foreach (var (p, b, down) in padEvents) (down ? frame.PadDown : frame.PadUp)[p, (int)b] = true;
         padEvents.Clear();
+    }
+
+    private void PollFingers(InputFrame frame)
+    {
+        foreach (var (id, f) in fingers)
+        {
+            TouchPhase phase;
+            if (f.Began) { phase = TouchPhase.Began; f.Began = false; f.Moved = false; }
+            else if (f.Ending) { phase = f.Canceled ? TouchPhase.Canceled : TouchPhase.Ended; ended.Add(id); }
+            else if (f.Moved) { phase = TouchPhase.Moved; f.Moved = false; }
+            else phase = TouchPhase.Stationary;
+            frame.Touches.Add(new Touch(id, f.Position, phase));
+        }
     }
 }

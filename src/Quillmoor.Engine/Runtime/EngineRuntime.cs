@@ -19,7 +19,7 @@ public sealed partial class EngineRuntime
     private readonly HookList afterUpdateHooks = new(static h => h.AfterUpdate);
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> timedDestroys = new();
-    private readonly SortedList<(FramePhase, int, int), Action> systems = new();
+    private readonly List<(int Order, int Index, Action Run)>[] systems = NewSystemTable();
     private readonly Dictionary<Type, object> services = new();
     private int registrationCounter;
     private int systemCounter;
@@ -61,12 +61,23 @@ public sealed partial class EngineRuntime
     public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Runs <paramref name="run"/> every frame in the given phase; lower order first.</summary>
-    public void AddSystem(FramePhase phase, Action run, int order = 0) => systems.Add((phase, order, ++systemCounter), run);
+    public void AddSystem(FramePhase phase, Action run, int order = 0)
+    {
+        var list = systems[(int)phase];
+        list.Add((order, ++systemCounter, run));
+        list.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+    }
 
     public void RemoveSystem(Action run)
     {
-        int i = systems.IndexOfValue(run);
-        if (i >= 0) systems.RemoveAt(i);
+        foreach (var list in systems) list.RemoveAll(s => s.Run == run);
+    }
+
+    private static List<(int, int, Action)>[] NewSystemTable()
+    {
+        var table = new List<(int, int, Action)>[Enum.GetValues<FramePhase>().Length];
+        for (int i = 0; i < table.Length; i++) table[i] = new();
+        return table;
     }
 
     /// <summary>Advances one frame: every phase in order.</summary>
@@ -85,7 +96,7 @@ public sealed partial class EngineRuntime
 
         Phase = FramePhase.Frame;
         frameHooks.Commit();
-        frameHooks.Run(static c => c.CallFrame());
+        frameHooks.Run(HookKind.Frame);
         RunSystems(FramePhase.Frame);
 
         Phase = FramePhase.Routines;
@@ -98,7 +109,7 @@ public sealed partial class EngineRuntime
 
         Phase = FramePhase.AfterUpdate;
         afterUpdateHooks.Commit();
-        afterUpdateHooks.Run(static c => c.CallAfterUpdate());
+        afterUpdateHooks.Run(HookKind.AfterUpdate);
         RunSystems(FramePhase.AfterUpdate);
 
         Phase = FramePhase.Destroy;
@@ -124,11 +135,10 @@ public sealed partial class EngineRuntime
 
     private void RunSystems(FramePhase phase)
     {
-        if (systems.Count == 0) return;
-        foreach (var kv in systems)
+        var list = systems[(int)phase];
+        for (int i = 0; i < list.Count; i++)
         {
-            if (kv.Key.Item1 != phase) continue;
-            try { kv.Value(); }
+            try { list[i].Run(); }
             catch (Exception e) { Log.Error($"Engine system in {phase} failed: {e}"); }
         }
     }

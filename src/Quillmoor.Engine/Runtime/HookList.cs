@@ -5,6 +5,8 @@ namespace Quillmoor.Engine;
 /// Additions wait until <see cref="Commit"/>; components that stopped being live are skipped while
 /// walking and dropped at the next commit.
 /// </summary>
+internal enum HookKind { Frame, AfterUpdate }
+
 internal sealed class HookList(Func<HookSet, bool> selects)
 {
     private readonly List<Component> items = new();
@@ -46,15 +48,28 @@ internal sealed class HookList(Func<HookSet, bool> selects)
         pending.Clear();
     }
 
-    public void Run(Action<Component> hook)
+    /// <summary>Calls the hook on every live member; a failing hook is logged and the walk goes on.</summary>
+    public void Run(HookKind kind)
     {
-        var list = items;
-        for (int i = 0; i < list.Count; i++)
+        int i = 0;
+        while (i < items.Count)
         {
-            var c = list[i];
-            if (!c.live || c.markedForDestroy) { hasDead = true; continue; }
-            try { hook(c); }
-            catch (Exception e) { Log.Error($"{c.GetType().Name} on '{c.Name}' failed: {e}", c); }
+            try
+            {
+                for (; i < items.Count; i++)
+                {
+                    var c = items[i];
+                    if (!c.live || c.markedForDestroy) { hasDead = true; continue; }
+                    if (kind == HookKind.Frame) c.CallFrame();
+                    else c.CallAfterUpdate();
+                }
+            }
+            catch (Exception e)
+            {
+                var c = items[i];
+                Log.Error($"{c.GetType().Name} on '{c.Name}' failed: {e}", c);
+                i++;
+            }
         }
     }
 
