@@ -10,13 +10,16 @@ namespace Quillmoor.Engine;
 public static class Localisation
 {
     private static TermTable table = TermTable.Empty;
-    private static ILanguageMemory memory = new InMemoryLanguageMemory();
+    private static PreferenceStore preferences = PreferenceStore.InMemory();
     private static Language current = TermTable.Empty.Languages[0];
 
     // Missing texts are reported once each, not on every frame that asks for them.
     private static readonly HashSet<(string term, string code)> reported = new();
     // Right-to-left texts are reshaped once per language, not on every lookup.
     private static readonly Dictionary<string, string> displayCache = new(StringComparer.Ordinal);
+
+    /// <summary>The preference that remembers the chosen language (its code).</summary>
+    public const string LanguagePreferenceKey = "Language";
 
     /// <summary>Raised after the current language (or the table) changed; labels translate again.</summary>
     public static event Action? LanguageChanged;
@@ -28,17 +31,18 @@ public static class Localisation
     public static string CurrentLanguageCode => current.Code;
 
     /// <summary>
-    /// Installs a table. The language is the remembered one, else the first of <paramref name="systemLanguages"/>
+    /// Installs a table; the chosen language is remembered in <paramref name="preferenceStore"/> (the game passes
+    /// <see cref="Preferences.Store"/>). The language is the remembered one, else the first of <paramref name="systemLanguages"/>
     /// the table has, else English (or the table's first language). Raises <see cref="LanguageChanged"/>.
     /// </summary>
-    public static void Start(TermTable terms, ILanguageMemory languageMemory, IEnumerable<string>? systemLanguages = null)
+    public static void Start(TermTable terms, PreferenceStore preferenceStore, IEnumerable<string>? systemLanguages = null)
     {
         table = terms;
-        memory = languageMemory;
+        preferences = preferenceStore;
         reported.Clear();
         displayCache.Clear();
 
-        string? remembered = memory.Recall();
+        string? remembered = preferences.HasKey(LanguagePreferenceKey) ? preferences.GetString(LanguagePreferenceKey) : null;
         Language? chosen = remembered is null ? null : table.FindLanguage(remembered);
         if (remembered is not null && chosen is null)
             Log.Warning($"Localisation: the remembered language \"{remembered}\" is not in {table.Source}");
@@ -57,7 +61,7 @@ public static class Localisation
             Log.Warning($"Localisation: no language \"{nameOrCode}\" in {table.Source}");
             return false;
         }
-        memory.Remember(language.Code);
+        preferences.SetString(LanguagePreferenceKey, language.Code);
         if (language == current) return true;
         current = language;
         displayCache.Clear();

@@ -9,11 +9,11 @@ public sealed class LocalisationTests : IDisposable
         "Interface/OnlyEnglish\tOnly English\t\t\n" +
         "Interface/NoEnglish\t\tNur Deutsch\t\n";
 
-    private readonly InMemoryLanguageMemory memory = new();
+    private readonly PreferenceStore preferences = PreferenceStore.InMemory();
 
-    public LocalisationTests() => StartWith(memory);
+    public LocalisationTests() => StartWith(preferences);
 
-    public void Dispose() => Localisation.Start(TermTable.Empty, new InMemoryLanguageMemory());
+    public void Dispose() => Localisation.Start(TermTable.Empty, PreferenceStore.InMemory());
 
     [Theory]
     [InlineData("en", "Menu")]
@@ -74,7 +74,7 @@ public sealed class LocalisationTests : IDisposable
     {
         using var quiet = Log.Capture();
         var table = TermTable.Parse("Term\tEnglish [en]\tDutch [nl]\nX\t%count% left\t", "terms.tsv");
-        Localisation.Start(table, memory);
+        Localisation.Start(table, preferences);
         Localisation.SetLanguage("nl");
 
         Assert.Equal("4 left", Localisation.Translate("X", ("count", 4)));
@@ -145,7 +145,7 @@ public sealed class LocalisationTests : IDisposable
         Assert.False(Localisation.SetLanguage("Klingon"));
 
         Assert.Equal("de", Localisation.CurrentLanguageCode);
-        Assert.Equal("de", memory.Recall());
+        Assert.Equal("de", preferences.GetString(Localisation.LanguagePreferenceKey));
         Assert.Equal(new[] { "Localisation: no language \"Klingon\" in terms.tsv" }, log.Warnings);
     }
 
@@ -153,9 +153,9 @@ public sealed class LocalisationTests : IDisposable
     public void TheChosenLanguageIsRememberedAndComesBackAtTheNextStart()
     {
         Localisation.SetLanguage("French");
-        Assert.Equal("fr", memory.Recall());
+        Assert.Equal("fr", preferences.GetString(Localisation.LanguagePreferenceKey));
 
-        StartWith(memory, "de-DE");
+        StartWith(preferences, "de-DE");
 
         Assert.Equal("fr", Localisation.CurrentLanguageCode);
     }
@@ -169,16 +169,16 @@ public sealed class LocalisationTests : IDisposable
     public void StartPicksRememberedThenSystemThenEnglish(string? remembered, string[] system, string expected)
     {
         using var quiet = Log.Capture();
-        StartWith(new InMemoryLanguageMemory(remembered), system);
+        StartWith(LanguagePreferences.Remembering(remembered), system);
         Assert.Equal(expected, Localisation.CurrentLanguageCode);
     }
 
     [Fact]
     public void ALanguageTakenFromTheSystemIsNotRemembered()
     {
-        var fresh = new InMemoryLanguageMemory();
+        var fresh = PreferenceStore.InMemory();
         StartWith(fresh, "de");
-        Assert.Null(fresh.Recall());
+        Assert.False(fresh.HasKey(Localisation.LanguagePreferenceKey));
     }
 
     [Fact]
@@ -187,9 +187,9 @@ public sealed class LocalisationTests : IDisposable
         Assert.Equal(new[] { "English [en]", "German [de]", "French [fr]" }, Localisation.Languages.Select(l => l.ToString()));
     }
 
-    private static void StartWith(ILanguageMemory memory, params string[] system)
+    private static void StartWith(PreferenceStore store, params string[] system)
     {
         using var quiet = Log.Capture();
-        Localisation.Start(TermTable.Parse(Terms, "terms.tsv"), memory, system);
+        Localisation.Start(TermTable.Parse(Terms, "terms.tsv"), store, system);
     }
 }

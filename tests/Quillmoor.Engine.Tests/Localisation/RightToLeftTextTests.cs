@@ -52,7 +52,7 @@ public sealed class RightToLeftTextTests : IDisposable
                 "Interface/Hello\tHello\tمرحبا\n" +
                 "Interface/Level\tLevel %count%\tمستوى %count%\n" +
                 "Interface/OnlyEnglish\tHello!\t\n", "terms.tsv");
-            Localisation.Start(table, new InMemoryLanguageMemory("Arabic"));
+            Localisation.Start(table, LanguagePreferences.Remembering("Arabic"));
         }
 
         Assert.True(Localisation.CurrentLanguage.IsRightToLeft);
@@ -62,5 +62,5 @@ public sealed class RightToLeftTextTests : IDisposable
             Assert.Equal("Hello!", Localisation.Translate("Interface/OnlyEnglish"));
     }
 
-    public void Dispose() => Localisation.Start(TermTable.Empty, new InMemoryLanguageMemory());
+    public void Dispose() => Localisation.Start(TermTable.Empty, PreferenceStore.InMemory());
 }
