@@ -34,6 +34,12 @@ public sealed class AnimationClip
         return Mathf.Clamp01(normalizedTime) * Length;
     }
 
+    /// <summary>
+    /// Poses <paramref name="target"/> and its descendants as the clip does at <paramref name="time"/> seconds, at
+    /// once and without any animator. A disabled animator on the target then keeps this pose.
+    /// </summary>
+    public void Sample(SceneObject target, float time) => new ClipBinding(this, target.Transform).Apply(time);
+
     /// <summary>The same clip under another name, for overriding one clip of a controller by name.</summary>
     public AnimationClip Renamed(string name) => new(name, Curves, SpriteTracks, Loop, Length);
 

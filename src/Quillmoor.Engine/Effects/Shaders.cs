@@ -1,0 +1,58 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// The shaders the game can find by name: the "*.fs" files of the content's shader folder, named by their
+/// path below it without the extension ("PostProcessing/NormalMode.fs" is "PostProcessing/NormalMode").
+/// </summary>
+public static class Shaders
+{
+    public const string FileExtension = ".fs";
+
+    private static readonly Dictionary<string, Shader> known = new(StringComparer.Ordinal);
+
+    /// <summary>Adds every shader file below <paramref name="folder"/>; a missing folder is logged.</summary>
+    public static void LoadFolder(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Log.Error($"No shader folder at '{Path.GetFileName(folder)}'.");
+            return;
+        }
+        foreach (var file in Directory.GetFiles(folder, "*" + FileExtension, SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            string name = Path.GetRelativePath(folder, file).Replace('\\', '/');
+            name = name[..^FileExtension.Length];
+            try
+            {
+                Add(name, File.ReadAllText(file));
+            }
+            catch (IOException e)
+            {
+                Log.Error($"Shader '{name}' could not be read: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Adds or replaces a shader made in code.</summary>
+    public static Shader Add(string name, string fragmentSource)
+    {
+        var shader = new Shader(name, fragmentSource);
+        known[name] = shader;
+        return shader;
+    }
+
+    /// <summary>
+    /// The shader of that name. An unknown name logs an error once and gives a shader without source, so the
+    /// picture is drawn plainly instead of the game stopping.
+    /// </summary>
+    public static Shader Find(string name)
+    {
+        if (known.TryGetValue(name, out var shader)) return shader;
+        Log.Error($"No shader named '{name}' was found.");
+        shader = new Shader(name, null);
+        known[name] = shader;
+        return shader;
+    }
+
+    public static bool Contains(string name) => known.TryGetValue(name, out var s) && s.IsAvailable;
+}
