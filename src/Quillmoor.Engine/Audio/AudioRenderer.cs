@@ -31,9 +31,6 @@ public sealed class AudioRenderer
         SampleRate = sampleRate;
     }
 
-    /// <summary>The renderer emitters play through; hosts replace it to match their output.</summary>
-    public static AudioRenderer Current { get; set; } = new();
-
     public int SampleRate { get; }
 
     /// <summary>How many voices are heard at once.</summary>

@@ -63,6 +63,9 @@ public sealed class AudioVoice
 
     internal long Sequence { get; }
     internal IVoiceOwner? Owner { get; set; }
+    /// <summary>The owner's per-voice volume factor (a one-shot's volume scale).</summary>
+    internal float OwnerVolumeScale { get; set; } = 1f;
+    internal bool IsOneShot { get; set; }
     internal float AppliedGain { get; set; }
     /// <summary>Whether any block has played or skipped this voice yet.</summary>
     internal bool Started { get; private set; }
