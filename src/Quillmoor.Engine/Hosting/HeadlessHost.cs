@@ -15,6 +15,8 @@ public sealed class HeadlessHost
         Input = new ScriptedInput();
         Runtime.InputDevice = Input;
         Screen.SetSize(screenWidth, screenHeight);
+        // The named actions follow raw input from the first frame on.
+        _ = InputMapping.Map;
     }
 
     public EngineRuntime Runtime { get; }
