@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using Quillmoor.Engine;
+
+/// <summary>
+/// Every sound of the game, synthesised from the catalogue's recipes into clips at 44.1 kHz mono. Built once
+/// on first use (in parallel, well under a second) and then looked up by the names the game plays.
+/// </summary>
+public sealed class SoundLibrary
+{
+    public const int SampleRate = 44100;
+    private const float FadeInSeconds = 0.001f;
+    private const float FadeOutSeconds = 0.012f;
+    private const float SilenceThreshold = 0.0015f;
+
+    private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary(SoundCatalogue.Entries));
+
+    private readonly Dictionary<string, AudioClip> byName;
+    private readonly HashSet<string> loops;
+
+    /// <summary>The library of the game's catalogue, built on first use.</summary>
+    public static SoundLibrary Shared => shared.Value;
+
+    public SoundLibrary(IReadOnlyList<SoundEntry> entries)
+    {
+        var duplicate = entries.GroupBy(e => e.Name, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
+        if (duplicate is not null) throw new ArgumentException($"the sound '{duplicate.Key}' is listed twice", nameof(entries));
+        var clips = new AudioClip[entries.Count];
+        // Loops are the long ones: start them first and hand out one entry at a time, so no core is left
+        // with a queue of them at the end.
+        var order = Enumerable.Range(0, entries.Count).OrderByDescending(i => entries[i].Loops).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => clips[i] = Build(entries[i]));
+        Clips = clips;
+        byName = clips.ToDictionary(c => c.name, StringComparer.Ordinal);
+        loops = entries.Where(e => e.Loops).Select(e => e.Name).ToHashSet(StringComparer.Ordinal);
+    }
+
+    /// <summary>All clips in catalogue order (the order matters to lookups by name prefix).</summary>
+    public IReadOnlyList<AudioClip> Clips { get; }
+
+    public AudioClip? Find(string name) => byName.GetValueOrDefault(name);
+
+    /// <summary>Whether the clip was made to repeat seamlessly (an ambience loop).</summary>
+    public bool IsLoop(string name) => loops.Contains(name);
+
+    /// <summary>Synthesises one entry and finishes it: level, soft peaks, and clean edges.</summary>
+    public static AudioClip Build(SoundEntry entry)
+    {
+        var samples = entry.Recipe.Render(new Random(entry.Seed), SampleRate);
+        if (entry.Loops)
+        {
+            // Only sample-by-sample steps here: a filter would break the seam.
+            SampleOps.SubtractMean(samples);
+            SampleOps.Normalise(samples, 1f);
+            SampleOps.SoftClip(samples, entry.Warmth);
+            SampleOps.Normalise(samples, entry.Level);
+        }
+        else
+        {
+            SampleOps.RemoveDc(samples, SampleRate);
+            SampleOps.Normalise(samples, 1f);
+            SampleOps.SoftClip(samples, entry.Warmth);
+            samples = SampleOps.TrimSilence(samples, SilenceThreshold, SampleOps.Samples(0.002f, SampleRate));
+            SampleOps.FadeEdges(samples, SampleOps.Samples(FadeInSeconds, SampleRate), SampleOps.Samples(FadeOutSeconds, SampleRate));
+            SampleOps.Normalise(samples, entry.Level);
+        }
+        return new AudioClip(entry.Name, samples, 1, SampleRate);
+    }
+}
