@@ -2,15 +2,20 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// The shaders the game can find by name: the "*.fs" files of the content's shader folder, named by their
-/// path below it without the extension ("PostProcessing/NormalMode.fs" is "PostProcessing/NormalMode").
+/// path below it without the extension ("shaders/PostProcessing/NormalMode.fs" is "PostProcessing/NormalMode").
+/// The content folder is read at the first lookup; shaders added in code or from other folders come on top.
 /// </summary>
 public static class Shaders
 {
     public const string FileExtension = ".fs";
 
-    private static readonly Dictionary<string, Shader> known = new(StringComparer.Ordinal);
+    /// <summary>The shader folder below the content root.</summary>
+    public const string ContentFolderName = "shaders";
 
-    /// <summary>Adds every shader file below <paramref name="folder"/>; a missing folder is logged.</summary>
+    private static readonly Dictionary<string, Shader> known = new(StringComparer.Ordinal);
+    private static bool contentLoaded;
+
+    /// <summary>Adds (or replaces) every shader file below <paramref name="folder"/>; a missing folder is logged.</summary>
     public static void LoadFolder(string folder)
     {
         if (!Directory.Exists(folder))
@@ -18,19 +23,7 @@ public static class Shaders
             Log.Error($"No shader folder at '{Path.GetFileName(folder)}'.");
             return;
         }
-        foreach (var file in Directory.GetFiles(folder, "*" + FileExtension, SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
-        {
-            string name = Path.GetRelativePath(folder, file).Replace('\\', '/');
-            name = name[..^FileExtension.Length];
-            try
-            {
-                Add(name, File.ReadAllText(file));
-            }
-            catch (IOException e)
-            {
-                Log.Error($"Shader '{name}' could not be read: {e.Message}");
-            }
-        }
+        ReadFolder(folder, replace: true);
     }
 
     /// <summary>Adds or replaces a shader made in code.</summary>
@@ -47,6 +40,7 @@ public static class Shaders
     /// </summary>
     public static Shader Find(string name)
     {
+        LoadContentOnce();
         if (known.TryGetValue(name, out var shader)) return shader;
         Log.Error($"No shader named '{name}' was found.");
         shader = new Shader(name, null);
@@ -54,5 +48,33 @@ public static class Shaders
         return shader;
     }
 
-    public static bool Contains(string name) => known.TryGetValue(name, out var s) && s.IsAvailable;
+    public static bool Contains(string name)
+    {
+        LoadContentOnce();
+        return known.TryGetValue(name, out var s) && s.IsAvailable;
+    }
+
+    private static void LoadContentOnce()
+    {
+        if (contentLoaded) return;
+        contentLoaded = true;
+        if (ContentFolder.Exists(ContentFolderName)) ReadFolder(ContentFolder.PathOf(ContentFolderName), replace: false);
+    }
+
+    private static void ReadFolder(string folder, bool replace)
+    {
+        foreach (var file in Directory.GetFiles(folder, "*" + FileExtension, SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            string name = Path.GetRelativePath(folder, file).Replace('\\', '/')[..^FileExtension.Length];
+            if (!replace && known.ContainsKey(name)) continue;
+            try
+            {
+                known[name] = new Shader(name, File.ReadAllText(file));
+            }
+            catch (IOException e)
+            {
+                Log.Error($"Shader '{name}' could not be read: {e.Message}");
+            }
+        }
+    }
 }

@@ -153,4 +153,13 @@ public class AnimationFileTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Fact]
+    public void EveryAnimationFileInTheContentFolderLoads()
+    {
+        var lib = AnimationLibrary.LoadFolder(ContentFolder.PathOf(AnimationLibrary.ContentFolderName));
+        Assert.Empty(lib.Errors.Select(e => e.Message));
+        var demo = lib.FindController("DemoFigure")!;
+        Assert.True(demo.HasState(0, "Wave"));
+    }
 }

@@ -129,9 +129,8 @@ public class ScreenEffectTests
     }
 
     [Fact]
-    public void TheShippedBrightnessShaderIsInTheContentFolder()
+    public void TheShippedBrightnessShaderIsFoundInTheContentFolder()
     {
-        Shaders.LoadFolder(Path.Combine(AppContext.BaseDirectory, "content", "shaders"));
         var source = Shader.Find("Brightness").FragmentSource!;
         Assert.StartsWith("#version 330", source);
         Assert.Contains("uniform float _Brightness", source);

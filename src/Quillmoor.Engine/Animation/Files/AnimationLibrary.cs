@@ -6,6 +6,9 @@ namespace Quillmoor.Engine;
 /// </summary>
 public sealed class AnimationLibrary
 {
+    /// <summary>The animation folder below the content root.</summary>
+    public const string ContentFolderName = "animation";
+
     public const string ClipSuffix = ".clip.json";
     public const string ControllerSuffix = ".controller.json";
 
@@ -21,6 +24,11 @@ public sealed class AnimationLibrary
 
     public AnimationClip? FindClip(string name) => clips.GetValueOrDefault(name);
     public AnimatorController? FindController(string name) => controllers.GetValueOrDefault(name);
+
+    private static AnimationLibrary? content;
+
+    /// <summary>The clips and controllers of the content folder, read at first use.</summary>
+    public static AnimationLibrary Content => content ??= LoadFolder(ContentFolder.PathOf(ContentFolderName));
 
     /// <summary>Loads a folder; file names in messages are relative to its parent ("animation/Wave.clip.json").</summary>
     public static AnimationLibrary LoadFolder(string folder)
