@@ -30,6 +30,10 @@ public static class Localisation
     public static string CurrentLanguageName => current.Name;
     public static string CurrentLanguageCode => current.Code;
 
+    /// <summary>Start-up: the shipped table, the language remembered in <see cref="Preferences.Store"/>, else
+    /// the system's.</summary>
+    public static void Start() => Start(TermTable.LoadShipped(), Preferences.Store, SystemLanguage.Codes());
+
     /// <summary>
     /// Installs a table; the chosen language is remembered in <paramref name="preferenceStore"/> (the game passes
     /// <see cref="Preferences.Store"/>). The language is the remembered one, else the first of <paramref name="systemLanguages"/>

@@ -69,6 +69,9 @@ public sealed class TermTable
         return null;
     }
 
+    /// <summary>Reads the table shipped in the content folder.</summary>
+    public static TermTable LoadShipped() => Load(ContentFolder.PathOf(ContentFile));
+
     /// <summary>Reads a table file. A missing or unreadable file gives an empty table and a logged error.</summary>
     public static TermTable Load(string path)
     {

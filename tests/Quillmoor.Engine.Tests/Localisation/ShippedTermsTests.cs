@@ -28,8 +28,7 @@ public partial class ShippedTermsTests
         "SpecialThanks", "Translator", "Playtester", "NoTargetsHint-CarBlockades", "NoTargetsHint-FactoryPuzzle",
     };
 
-    private static readonly Lazy<TermTable> shipped = new(() =>
-        TermTable.Load(Path.Combine(AppContext.BaseDirectory, "content", TermTable.ContentFile)));
+    private static readonly Lazy<TermTable> shipped = new(TermTable.LoadShipped);
 
     [GeneratedRegex("%[A-Za-z]+%")]
     private static partial Regex Placeholder();
