@@ -78,8 +78,8 @@ public class SoundLibraryTests
         Assert.Equal((1, SoundLibrary.SampleRate), (clip.Channels, clip.SampleRate));
         var samples = clip.Samples;
         Assert.All(samples, s => Assert.True(float.IsFinite(s)));
-        Assert.InRange(SampleOps.Peak(samples), 0.3f, 0.95f);
-        Assert.True(SampleOps.Rms(samples) > 0.02f, $"{name} is nearly silent");
+        Assert.InRange(SampleOps.Peak(samples), 0.1f, SoundLibrary.MaxPeak + 1e-4f);
+        Assert.True(SampleOps.LoudestWindowRms(samples, SoundLibrary.SampleRate / 20) > 0.1f, $"{name} is nearly silent");
 
         if (Library.IsLoop(name))
         {
@@ -95,11 +95,15 @@ public class SoundLibraryTests
 
     private static void AssertSeamless(string name, float[] samples)
     {
-        // The step from the last sample back to the first is no bigger than the steps inside the loop...
-        float largestStep = 0f;
-        for (int i = 1; i < samples.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
-        Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largestStep, $"{name} jumps at its seam");
-        // ...and neither end fades: the level runs on across the seam.
+        // Played round, the step from the last sample back to the first must look like the steps around it:
+        // a click is one step far larger than its neighbours.
+        int near = SoundLibrary.SampleRate / 50;
+        var steps = new List<float>();
+        for (int i = samples.Length - near; i < samples.Length - 1; i++) steps.Add(samples[i + 1] - samples[i]);
+        for (int i = 0; i < near; i++) steps.Add(samples[i + 1] - samples[i]);
+        float seam = MathF.Abs(samples[0] - samples[^1]);
+        Assert.True(seam <= 4f * SampleOps.Rms(steps.ToArray()), $"{name} clicks at its seam ({seam:0.0000})");
+        // Neither end fades: the level runs on across the seam.
         int window = SoundLibrary.SampleRate / 10;
         float overall = SampleOps.Rms(samples);
         Assert.InRange(SampleOps.Rms(samples.AsSpan(0, window)), overall * 0.3f, overall * 3f);

@@ -8,6 +8,9 @@ using Quillmoor.Engine;
 public sealed class SoundLibrary
 {
     public const int SampleRate = 44100;
+    /// <summary>No clip peaks above this, leaving headroom for the mix.</summary>
+    public const float MaxPeak = 0.9f;
+    private const float LoudnessWindowSeconds = 0.05f;
     private const float FadeInSeconds = 0.001f;
     private const float FadeOutSeconds = 0.012f;
     private const float SilenceThreshold = 0.0015f;
@@ -52,7 +55,7 @@ public sealed class SoundLibrary
             SampleOps.SubtractMean(samples);
             SampleOps.Normalise(samples, 1f);
             SampleOps.SoftClip(samples, entry.Warmth);
-            SampleOps.Normalise(samples, entry.Level);
+            SetLoudness(samples, entry.Loudness);
         }
         else
         {
@@ -61,8 +64,17 @@ public sealed class SoundLibrary
             SampleOps.SoftClip(samples, entry.Warmth);
             samples = SampleOps.TrimSilence(samples, SilenceThreshold, SampleOps.Samples(0.002f, SampleRate));
             SampleOps.FadeEdges(samples, SampleOps.Samples(FadeInSeconds, SampleRate), SampleOps.Samples(FadeOutSeconds, SampleRate));
-            SampleOps.Normalise(samples, entry.Level);
+            SetLoudness(samples, entry.Loudness);
         }
         return new AudioClip(entry.Name, samples, 1, SampleRate);
+    }
+
+    private static void SetLoudness(float[] samples, float loudness)
+    {
+        float level = SampleOps.LoudestWindowRms(samples, SampleOps.Samples(LoudnessWindowSeconds, SampleRate));
+        float peak = SampleOps.Peak(samples);
+        if (level <= 1e-9f || peak <= 1e-9f) return;
+        float gain = MathF.Min(loudness / level, MaxPeak / peak);
+        for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
 }

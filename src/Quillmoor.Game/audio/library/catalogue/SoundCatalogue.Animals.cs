@@ -4,7 +4,7 @@ public static partial class SoundCatalogue
     private static IEnumerable<SoundEntry> Animals()
     {
         var dog = new VoiceTimbre { Pitch = 250f, FormantScale = 0.95f, Breathiness = 0.35f, OpenQuotient = 0.42f, Jitter = 0.04f, Shimmer = 0.15f };
-        var woof = new VoiceRecipe(dog, "w.03 uh.09 f.04") { Pitch = Curve(0, 1.2f, 0.5f, 1f, 1, 0.7f), Roughness = 0.45f };
+        var woof = new VoiceRecipe(dog, "w.03 uh.1 f.03") { Pitch = Curve(0, 1.2f, 0.5f, 1f, 1, 0.7f), Roughness = 0.45f };
         yield return new("Dog01", woof);
         yield return new("Dog02", new LayeredRecipe(new Layer(0f, 1f, woof), new Layer(0.28f, 0.85f, woof with { Stretch = 0.9f })));
         yield return new("Dog03", new VoiceRecipe(dog with { Pitch = 640f, FormantScale = 1.35f }, "j.02 a.08") { Pitch = Curve(0, 1.1f, 1, 0.75f) });
@@ -43,10 +43,10 @@ public static partial class SoundCatalogue
         });
 
         // Birds: quick whistled chirps.
-        yield return new("Bird01", Chirps(0f, [(3000f, 4800f, 0.06f), (3200f, 5000f, 0.05f)], 0.1f)) { Level = 0.6f };
-        yield return new("Bird02", Chirps(0f, [(4200f, 3400f, 0.05f), (4100f, 3300f, 0.05f), (4000f, 3200f, 0.05f), (3900f, 3000f, 0.06f)], 0.07f)) { Level = 0.6f };
-        yield return new("Bird03", Chirps(0f, [(2400f, 3600f, 0.12f), (2600f, 4200f, 0.14f)], 0.2f)) { Level = 0.6f };
-        yield return new("Bird04", Chirps(0f, [(5200f, 4000f, 0.03f), (5200f, 4000f, 0.03f), (5300f, 4100f, 0.03f), (5200f, 4000f, 0.03f), (5100f, 3900f, 0.03f), (5000f, 3800f, 0.04f)], 0.045f)) { Level = 0.55f };
+        yield return new("Bird01", Chirps(0f, [(3000f, 4800f, 0.06f), (3200f, 5000f, 0.05f)], 0.1f)) { Loudness = 0.24f };
+        yield return new("Bird02", Chirps(0f, [(4200f, 3400f, 0.05f), (4100f, 3300f, 0.05f), (4000f, 3200f, 0.05f), (3900f, 3000f, 0.06f)], 0.07f)) { Loudness = 0.24f };
+        yield return new("Bird03", Chirps(0f, [(2400f, 3600f, 0.12f), (2600f, 4200f, 0.14f)], 0.2f)) { Loudness = 0.24f };
+        yield return new("Bird04", Chirps(0f, [(5200f, 4000f, 0.03f), (5200f, 4000f, 0.03f), (5300f, 4100f, 0.03f), (5200f, 4000f, 0.03f), (5100f, 3900f, 0.03f), (5000f, 3800f, 0.04f)], 0.045f)) { Loudness = 0.24f };
     }
 
     private static SoundRecipe Chirps(float start, (float From, float To, float Length)[] notes, float gap)

@@ -6,7 +6,7 @@ public static class Bubble
 {
     public static void AddTo(float[] buffer, int start, float frequency, float decaySeconds, float amplitude, float rise, int sampleRate)
     {
-        int length = Math.Min(buffer.Length - start, (int)(decaySeconds * 4f * sampleRate));
+        int length = Math.Min(buffer.Length - start, (int)(decaySeconds * 6f * sampleRate));
         double phase = 0.0;
         double attack = 0.0015 * sampleRate;
         double decay = 1.0;
@@ -16,7 +16,8 @@ public static class Bubble
             double t = (double)i / sampleRate;
             double f = frequency * (1.0 + rise * t / (4.0 * decaySeconds));
             phase += 2.0 * Math.PI * f / sampleRate;
-            double envelope = decay * Math.Min(1.0, i / attack);
+            // Tapered over the last quarter: a ring cut off mid-wave would click.
+            double envelope = decay * Math.Min(1.0, i / attack) * Math.Min(1.0, (length - i) / (0.25 * length));
             decay *= decayStep;
             buffer[start + i] += (float)(amplitude * envelope * Math.Sin(phase));
         }

@@ -18,6 +18,20 @@ public static class SampleOps
         return (float)Math.Sqrt(sum / samples.Length);
     }
 
+    /// <summary>
+    /// The level (RMS) of the loudest stretch of <paramref name="window"/> samples, in half-window steps; the
+    /// whole buffer when it is shorter. A stand-in for how loud a short sound seems.
+    /// </summary>
+    public static float LoudestWindowRms(float[] samples, int window)
+    {
+        if (samples.Length <= window) return Rms(samples);
+        float loudest = 0f;
+        int step = Math.Max(1, window / 2);
+        for (int start = 0; start + window <= samples.Length; start += step)
+            loudest = MathF.Max(loudest, Rms(samples.AsSpan(start, window)));
+        return loudest;
+    }
+
     /// <summary>Adds <paramref name="source"/> times <paramref name="gain"/> at <paramref name="offset"/>, cut at the end of the target.</summary>
     public static void MixInto(float[] target, float[] source, int offset, float gain)
     {

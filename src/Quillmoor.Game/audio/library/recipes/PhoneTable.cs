@@ -24,7 +24,7 @@ public static class PhoneTable
         ["ng"] = new Phone { Formants = [280, 2300, 2750, 3400], Bandwidths = NasalBandwidths, Loudness = 0.4f },
         // Breath and hiss
         ["h"] = new Phone { Voicing = 0f, Aspiration = 1f, Loudness = 0.5f },
-        ["f"] = new Phone { Voicing = 0f, Frication = 0.5f, FricationHz = 4500, FricationQ = 0.6f, Loudness = 0.5f },
+        ["f"] = new Phone { Voicing = 0f, Frication = 0.25f, FricationHz = 3500, FricationQ = 0.8f, Loudness = 0.5f },
         ["s"] = new Phone { Voicing = 0f, Frication = 1f, FricationHz = 6500, FricationQ = 2f, Loudness = 0.5f },
         ["sh"] = new Phone { Voicing = 0f, Frication = 1f, FricationHz = 3000, FricationQ = 1.5f, Loudness = 0.6f },
         ["v"] = new Phone { Formants = [300, 1100, 2300, 3300], Voicing = 0.5f, Frication = 0.3f, FricationHz = 4000, FricationQ = 0.6f, Loudness = 0.5f },

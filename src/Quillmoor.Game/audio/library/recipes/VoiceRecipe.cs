@@ -106,12 +106,15 @@ public sealed record VoiceRecipe(VoiceTimbre Voice, string Phones) : SoundRecipe
             at += s.Length;
             if (s.Phone.BurstHz <= 0f) continue;
             var filter = Biquad.Create(BiquadKind.BandPass, s.Phone.BurstHz, 1.2, sampleRate);
+            var narrower = Biquad.Create(BiquadKind.BandPass, s.Phone.BurstHz, 1.2, sampleRate);
+            // A voiced stop ("b", "d", "g") releases more gently than a voiceless one.
+            float level = s.Phone.Voicing > 0f ? 0.06f : 0.12f;
             int start = SampleOps.Samples(at - 0.004f, sampleRate);
             int length = SampleOps.Samples(0.03f, sampleRate);
             for (int i = 0; i < length && start + i < bursts.Length; i++)
             {
-                float envelope = MathF.Exp(-i / (0.006f * sampleRate)) * MathF.Min(1f, i / (0.001f * sampleRate));
-                bursts[start + i] += filter.Process(noise.White()) * envelope * 0.5f;
+                float envelope = MathF.Exp(-i / (0.006f * sampleRate)) * MathF.Min(1f, i / (0.002f * sampleRate));
+                bursts[start + i] += narrower.Process(filter.Process(noise.White())) * envelope * level;
             }
         }
         return bursts;
