@@ -85,6 +85,9 @@ internal sealed class ClipBinding
         public readonly Transform Target;
         // Curve index per property, position x to scale z; -1 where the clip leaves the property alone.
         public readonly int[] Curves = { -1, -1, -1, -1, -1, -1, -1, -1, -1 };
+        private Quaternion lastRotation;
+        private Vector3 lastAngles;
+        private bool hasWritten;
 
         public TransformTrack(Transform target) => Target = target;
 
@@ -99,9 +102,16 @@ internal sealed class ClipBinding
             }
             if (Any(3))
             {
-                // Unkeyed angles keep what the transform has (a 2D rig keys z alone, and x and y read back as 0).
-                var e = Curves[3] < 0 || Curves[4] < 0 || Curves[5] < 0 ? Target.LocalEulerAngles : default;
-                Target.LocalRotation = Quaternion.Euler(Value(curves, 3, time, e.x), Value(curves, 4, time, e.y), Value(curves, 5, time, e.z));
+                // Unkeyed angles keep what the transform has (a 2D rig keys z alone). Reading Euler angles back
+                // is the costly part, so while nobody else turned the part, the angles last written are reused.
+                var current = Target.LocalRotation;
+                Vector3 e = default;
+                if (Curves[3] < 0 || Curves[4] < 0 || Curves[5] < 0)
+                    e = hasWritten && current.Equals(lastRotation) ? lastAngles : Target.LocalEulerAngles;
+                lastAngles = new Vector3(Value(curves, 3, time, e.x), Value(curves, 4, time, e.y), Value(curves, 5, time, e.z));
+                Target.LocalRotation = Quaternion.Euler(lastAngles);
+                lastRotation = Target.LocalRotation;
+                hasWritten = true;
             }
             if (Any(6))
             {
