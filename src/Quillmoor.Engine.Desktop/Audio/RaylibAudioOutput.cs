@@ -32,14 +32,18 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         SampleRate = sampleRate;
         if (playing is not null) throw new InvalidOperationException("another device output is already open");
+        string? reason = null;
         if (!Raylib.IsAudioDeviceReady())
         {
+            // The library's own messages are folded into the one warning below.
+            using var messages = RaylibLog.Capture();
             Raylib.InitAudioDevice();
             ownsDevice = true;
+            reason = messages.Lines.LastOrDefault(l => l.Contains("fail", StringComparison.OrdinalIgnoreCase));
         }
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Warning("No sound device could be opened; the game runs without sound.");
+            Log.Warning("No sound device could be opened; the game runs without sound." + (reason is null ? "" : $" ({reason})"));
             return;
         }
         stream = Raylib.LoadAudioStream((uint)sampleRate, 32, AudioRenderer.Channels);
