@@ -240,6 +240,21 @@ public class AnimatorTests
         Assert.InRange(newArm.LocalEulerAngles.z, 45f, 46f);
     }
 
+    [Fact]
+    public void AStateCanBePlayedFromACreatedHook()
+    {
+        f.Animator.SetFloat("speed", 1f);
+        f.Figure.AddComponent<PlaysWalkWhenCreated>();
+        Assert.Equal("Walk", f.Animator.GetCurrentState().Name);
+        f.Host.Step();
+        Assert.Equal(45f, f.ArmAngle, 2);
+    }
+
+    public class PlaysWalkWhenCreated : Component
+    {
+        protected override void OnCreated() => GetComponent<Animator>()!.Play("Walk", 0, 0.5f);
+    }
+
     public class HoldsBodyDown : Component
     {
         public float seenBeforeOverwrite;
