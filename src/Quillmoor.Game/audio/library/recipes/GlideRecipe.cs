@@ -13,6 +13,7 @@ public sealed record GlideRecipe(float Duration, BreakpointCurve Pitch, Breakpoi
     public float FlutterHz { get; init; } = 60f;
     /// <summary>Breath noise around the pitch, relative to the tone.</summary>
     public float Breath { get; init; }
+    /// <summary>Slow random pitch drift as a fraction of the pitch (a hand-held whistle, not a machine).</summary>
     public float Wander { get; init; }
 
     public override float[] Render(Random rng, int sampleRate)

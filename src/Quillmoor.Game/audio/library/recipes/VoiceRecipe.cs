@@ -64,7 +64,7 @@ public sealed record VoiceRecipe(VoiceTimbre Voice, string Phones) : SoundRecipe
             float fricative = hiss.Process(noise.White()) * tracks.Frication.At(t) * 1.2f;
             float tremolo = 1f - Voice.Tremolo * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * Voice.VibratoHz * seconds));
             float flutter = 1f - Roughness * (0.5f + 0.5f * rasp.Next());
-            output[n] = (x + fricative) * tremolo * flutter * Loudness.At(ts) + bursts[Math.Min(n, bursts.Length - 1)];
+            output[n] = (x + fricative) * tremolo * flutter * Loudness.At(ts) + bursts[n];
         }
         return output;
     }
