@@ -28,6 +28,8 @@ public sealed class AudioMixerGroup
     public AudioMixer Mixer { get; }
     public AudioMixerGroup? Parent { get; }
     public IReadOnlyList<AudioMixerGroup> Children => children;
+    // The render loop walks this list directly: no enumerator is allocated per block.
+    internal List<AudioMixerGroup> ChildList => children;
 
     /// <summary>Volume in decibels; −144 or less is silence.</summary>
     public float Volume { get; set; }

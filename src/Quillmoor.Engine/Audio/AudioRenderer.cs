@@ -140,13 +140,15 @@ public sealed class AudioRenderer
     {
         if (group.Buffer.Length < length) group.Buffer = new float[BlockFrames * Channels];
         group.Buffer.AsSpan(0, length).Clear();
-        foreach (var c in group.Children) ClearBuffers(c, length);
+        var children = group.ChildList;
+        for (int i = 0; i < children.Count; i++) ClearBuffers(children[i], length);
     }
 
     private void MixGroup(AudioMixerGroup group, Span<float> into)
     {
         var own = group.Buffer.AsSpan(0, into.Length);
-        foreach (var c in group.Children) MixGroup(c, own);
+        var children = group.ChildList;
+        for (int i = 0; i < children.Count; i++) MixGroup(children[i], own);
         group.ProcessBlock(own, SampleRate);
         for (int i = 0; i < into.Length; i++) into[i] += own[i];
     }
