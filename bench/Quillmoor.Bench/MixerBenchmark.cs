@@ -11,7 +11,7 @@ public sealed class MixerBenchmark : IBenchmark
     public void Run()
     {
         const int voices = AudioRenderer.DefaultVoiceLimit, rate = AudioRenderer.DefaultSampleRate, rounds = 40;
-        var mixer = AudioMixerFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio", "Main.mixer.json"));
+        var mixer = AudioMixerFile.Load(ContentFolder.PathOf("audio/Main.mixer.json"));
         mixer.SetFloat("interactionsCutOff", 300f);
         mixer.SetFloat("spacialAmbientCutOff", 500f);
         var groups = new[] { "Interface", "Interactions", "SpacialAmbient", "StaticAmbient" }.Select(n => mixer.FindGroup(n)!).ToArray();

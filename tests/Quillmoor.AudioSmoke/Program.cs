@@ -26,7 +26,7 @@ public static class Program
         if (!output.IsAvailable) return 3;
         AudioSystem.Current.UseOutput(output);
 
-        var mixer = AudioMixerFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio", "Main.mixer.json"));
+        var mixer = AudioSystem.Current.Mixer("Main");
         var emitter = new SceneObject("Tone").AddComponent<AudioEmitter>();
         emitter.Clip = Tone(hz, seconds, amplitude, output.SampleRate);
         emitter.Output = mixer.FindGroup("Interface");

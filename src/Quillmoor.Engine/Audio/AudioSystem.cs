@@ -9,6 +9,7 @@ namespace Quillmoor.Engine;
 public sealed class AudioSystem
 {
     private readonly List<AudioListener> listeners = new();
+    private readonly Dictionary<string, AudioMixer> mixers = new(StringComparer.Ordinal);
     private bool attached;
 
     public AudioSystem()
@@ -50,6 +51,21 @@ public sealed class AudioSystem
             Renderer.StopAll();
             Renderer = new AudioRenderer(output.SampleRate) { ListenerPosition = listener, VoiceLimit = Renderer.VoiceLimit };
         }
+    }
+
+    /// <summary>
+    /// The mixer of that name from "audio/NAME.mixer.json" in the content folder, loaded once per runtime so
+    /// every emitter and scene that names it shares its groups and parameters.
+    /// </summary>
+    public AudioMixer Mixer(string name)
+    {
+        if (!mixers.TryGetValue(name, out var mixer))
+        {
+            string relative = $"audio/{name}{AudioMixerFile.Extension}";
+            if (!ContentFolder.Exists(relative)) throw new FileNotFoundException($"No mixer named '{name}': {relative} is not in the content folder.");
+            mixers[name] = mixer = AudioMixerFile.Load(ContentFolder.PathOf(relative));
+        }
+        return mixer;
     }
 
     internal void AddListener(AudioListener listener)

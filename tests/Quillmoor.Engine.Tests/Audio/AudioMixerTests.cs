@@ -99,7 +99,7 @@ public class AudioMixerTests
     [Fact]
     public void TheGamesMixerOffersTheNamedGroupsAndParameters()
     {
-        var mixer = AudioMixerFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio", "Main.mixer.json"));
+        var mixer = AudioMixerFile.Load(ContentFolder.PathOf("audio/Main.mixer.json"));
 
         Assert.Equal("Main", mixer.Name);
         foreach (var group in new[] { "Interactions", "Interface", "SpacialAmbient", "StaticAmbient" })
@@ -114,7 +114,7 @@ public class AudioMixerTests
     [InlineData(600f, 3000f, 0.98f, 1.01f)]
     public void TheGamesInteractionCutOffThinsTouchesFromAfarAndKeepsThemFullUpClose(float cutOff, float toneHz, float minGain, float maxGain)
     {
-        var mixer = AudioMixerFile.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio", "Main.mixer.json"));
+        var mixer = AudioMixerFile.Load(ContentFolder.PathOf("audio/Main.mixer.json"));
         mixer.SetFloat("interactionsCutOff", cutOff);
         var renderer = new AudioRenderer();
         renderer.Play(Signal.Sine(toneHz), mixer.FindGroup("Interactions"));
