@@ -97,7 +97,6 @@ public sealed class AudioRenderer
         for (int i = 0; i < ranked.Count; i++)
         {
             var v = ranked[i];
-            v.Owner?.Refresh(v);
             bool wasAudible = v.IsAudible;
             bool audible = v.IsPlaying && i < voiceLimit;
             double step = Math.Clamp(v.Pitch, 0f, AudioVoice.MaxPitch) * v.Clip.SampleRate / SampleRate;
@@ -119,12 +118,13 @@ public sealed class AudioRenderer
         voices.RemoveAll(static v => !v.IsPlaying);
     }
 
-    // Ranks playing voices; a voice stopped while heard stays for one block to fade out.
+    // Takes the owners' current settings and ranks the voices; a voice stopped while heard stays one block to fade out.
     private void RankVoices()
     {
         ranked.Clear();
         foreach (var v in voices)
         {
+            v.Owner?.Refresh(v);
             if (v.Output is { } g && attached.Add(g.Mixer)) mixers.Add(g.Mixer);
             ranked.Add(v);
         }

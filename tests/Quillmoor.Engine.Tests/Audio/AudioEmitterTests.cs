@@ -195,4 +195,21 @@ public class AudioEmitterTests
         Assert.Equal(0.02f, LastLevel(), 1e-5f);
         Assert.True(ambience.IsPlaying);
     }
+
+    [Fact]
+    public void APriorityChangedWhilePlayingReranksTheVoicesAtOnce()
+    {
+        AudioSystem.Current.Renderer.VoiceLimit = 1;
+        var low = Emitter("Low", Signal.Constant(0.25f));
+        var high = Emitter("High", Signal.Constant(0.5f));
+        (low.Priority, high.Priority) = (200, 100);
+        low.Play();
+        high.Play();
+        host.Step();
+        Assert.Equal(0.5f, LastLevel(), 1e-5f);
+
+        low.Priority = 0;
+        host.Step();
+        Assert.Equal(0.25f, LastLevel(), 1e-5f);
+    }
 }
