@@ -24,6 +24,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>Bumped on every change of this transform or an ancestor; lets caches (colliders, culling) notice moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change of this transform or an ancestor, so an index (the collider grid) updates only what moved.</summary>
+    internal ITransformListener? changeListener;
+
     public Transform? Parent => parent;
     public Transform Root { get { var t = this; while (t.parent != null) t = t.parent; return t; } }
     public int ChildCount => children.Count;
@@ -143,6 +146,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private void MarkDirty()
     {
         Version++;
+        changeListener?.TransformChanged(this);
         if (worldDirty) { foreach (var c in children) c.MarkDirtyFromParent(); return; }
         worldDirty = true;
         foreach (var c in children) c.MarkDirtyFromParent();
@@ -151,6 +155,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private void MarkDirtyFromParent()
     {
         Version++;
+        changeListener?.TransformChanged(this);
         worldDirty = true;
         foreach (var c in children) c.MarkDirtyFromParent();
     }
@@ -173,4 +178,10 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (!M4.Invert(localToWorld, out worldToLocal)) worldToLocal = M4.Identity;
         worldDirty = false;
     }
+}
+
+/// <summary>Receives a transform's changes (its own or an ancestor's) as they happen.</summary>
+internal interface ITransformListener
+{
+    void TransformChanged(Transform transform);
 }

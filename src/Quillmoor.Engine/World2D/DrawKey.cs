@@ -1,0 +1,33 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Where one drawable or sorting group falls in the draw order: its sorting layer's place, then its order in
+/// the layer, then its creation index. The three together are unique, so the order is total and stable.
+/// </summary>
+public readonly record struct DrawKey(int LayerPosition, int Order, int CreationIndex) : IComparable<DrawKey>
+{
+    public static DrawKey Of(IDrawable d) => new(SortingLayers.PositionOf(d.SortingLayerId), d.SortingOrder, d.InstanceId);
+    public static DrawKey Of(SortingGroup g) => new(SortingLayers.PositionOf(g.SortingLayerId), g.SortingOrder, g.InstanceId);
+
+    public int CompareTo(DrawKey other)
+    {
+        if (LayerPosition != other.LayerPosition) return LayerPosition.CompareTo(other.LayerPosition);
+        if (Order != other.Order) return Order.CompareTo(other.Order);
+        return CreationIndex.CompareTo(other.CreationIndex);
+    }
+}
+
+/// <summary>A slot of the draw order: a drawable, or a sorting group standing for all of its members.</summary>
+internal readonly struct DrawEntry : IComparable<DrawEntry>
+{
+    public readonly DrawKey Key;
+    public readonly object Item;
+
+    public DrawEntry(DrawKey key, object item)
+    {
+        Key = key;
+        Item = item;
+    }
+
+    public int CompareTo(DrawEntry other) => Key.CompareTo(other.Key);
+}

@@ -1,0 +1,104 @@
+using Quillmoor.Engine;
+using static Quillmoor.Engine.Tests.World2D.WorldFixture;
+
+namespace Quillmoor.Engine.Tests.World2D;
+
+public class SpriteRendererTests
+{
+    private readonly HeadlessHost host = new();
+
+    private static SpriteRenderer WithPivot(Vector2 pivot)
+    {
+        var tex = Texture.Solid("t", 200, 100, Color.White);
+        var r = new SceneObject("r").AddComponent<SpriteRenderer>();
+        r.Sprite = new Sprite("s", tex, new Rect(0, 0, 200, 100), pivot, 100f);
+        return r;
+    }
+
+    public static TheoryData<string, float, float, float, float, float, float> Poses => new()
+    {
+        // pose, then the expected world box: min x, min y, min z, max x, max y, max z. Sprite: 2 x 1 units, pivot bottom-left.
+        { "plain", 0, 0, 0, 2, 1, 0 },
+        { "turned 90 about z", -1, 0, 0, 0, 2, 0 },
+        { "flat: 90 about x", 0, 0, 0, 2, 0, 1 },
+        { "mirrored by scale", -2, 0, 0, 0, 1, 0 },
+        { "flipX", -2, 0, 0, 0, 1, 0 },
+        { "flipY and scaled", 0, -3, 0, 6, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void WorldBoundsFollowTheFullTransform(string pose, float x0, float y0, float z0, float x1, float y1, float z1)
+    {
+        var r = WithPivot(new Vector2(0, 0));
+        var t = r.Transform;
+        switch (pose)
+        {
+            case "turned 90 about z": t.Rotation = Quaternion.Euler(0, 0, 90); break;
+            case "flat: 90 about x": t.Rotation = Quaternion.Euler(90, 0, 0); break;
+            case "mirrored by scale": t.LocalScale = new Vector3(-1, 1, 1); break;
+            case "flipX": r.FlipX = true; break;
+            case "flipY and scaled": r.FlipY = true; t.LocalScale = new Vector3(3, 3, 1); break;
+        }
+        var b = r.Bounds;
+        Assert.True(b.Min == new Vector3(x0, y0, z0) && b.Max == new Vector3(x1, y1, z1), $"{pose}: {b.Min} .. {b.Max}");
+    }
+
+    [Fact]
+    public void CornersKeepThePicturesOrderUnderMirroring()
+    {
+        var r = WithPivot(new Vector2(0.5f, 0.5f));
+        r.Transform.Position = new Vector3(10, 0, 0);
+        Span<Vector3> c = stackalloc Vector3[4];
+        r.GetWorldCorners(c);
+        Assert.True(c[0] == new Vector3(9, -0.5f, 0) && c[2] == new Vector3(11, 0.5f, 0));
+        r.FlipX = true;
+        r.GetWorldCorners(c);
+        // The picture's bottom-left now lands on the right.
+        Assert.True(c[0] == new Vector3(11, -0.5f, 0) && c[1] == new Vector3(9, -0.5f, 0));
+    }
+
+    [Fact]
+    public void LocalBoundsComeFromTheSpriteAlone()
+    {
+        var r = WithPivot(new Vector2(0.25f, 0f));
+        r.Transform.LocalScale = new Vector3(5, 5, 5);
+        var b = r.LocalBounds;
+        Assert.True(b.center == new Vector3(0.5f, 0.5f, 0) && b.Size == new Vector3(2, 1, 0), b.ToString());
+        r.Sprite = null;
+        Assert.True(r.Bounds.Size == Vector3.Zero);
+    }
+
+    [Fact]
+    public void SpritesShownByNameComeFromTheAtlas()
+    {
+        var atlas = new SpriteAtlas("faces", Texture.Solid("faces", 64, 32, Color.White));
+        atlas.Add("happy", new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f));
+        var sad = atlas.Add("sad", new Rect(32, 0, 32, 32), new Vector2(0.5f, 0.5f));
+        var r = new SceneObject("face").AddComponent<SpriteRenderer>();
+        r.Sprite = atlas.Get("happy");
+        r.ShowSprite("sad");
+        Assert.Same(sad, r.Sprite);
+        using var log = Log.Capture();
+        r.ShowSprite("missing");
+        r.ShowSprite("missing");
+        Assert.Same(sad, r.Sprite);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void CopiesCarryTheRenderersSettings()
+    {
+        var r = Renderer("original", order: 42, layer: "Default");
+        r.Color = Color.Red;
+        r.FlipX = true;
+        var copy = SceneObject.Copy(r.SceneObject).GetComponent<SpriteRenderer>()!;
+        Assert.Equal(42, copy.SortingOrder);
+        Assert.Equal(Color.Red, copy.Color);
+        Assert.True(copy.FlipX);
+        Assert.Same(r.Sprite, copy.Sprite);
+        var list = new List<IDrawable>();
+        DrawList.Current.Build(null, list);
+        Assert.Equal(2, list.Count);
+    }
+}
