@@ -6,7 +6,7 @@ namespace Quillmoor.Engine;
 /// destroyed targets are skipped.
 /// </summary>
 [Serializable]
-public sealed class SceneEvent : StoredEventBase
+public class SceneEvent : StoredEventBase
 {
     [NonSerialized] private List<Action>? runtime;
 
@@ -27,7 +27,7 @@ public sealed class SceneEvent : StoredEventBase
 
 /// <summary>An event with one float: the value events that chain reactions together.</summary>
 [Serializable]
-public sealed class ValueEvent : StoredEventBase
+public class ValueEvent : StoredEventBase
 {
     [NonSerialized] private List<Action<float>>? runtime;
 

@@ -31,6 +31,7 @@ public class Inp : Component
     [NotStored] public Dictionary<int, bool> inputOverUIHistory = null!;
     [NotStored] public Dictionary<int, PositionAtTime> inputStart = null!;
     [NotStored] public List<int> inputToBeRemoved = null!;
+    [NotStored] public Camera? currentCamera;
     [NotStored] public bool _touchEnabled = true;
     [NotStored] public bool _mouseEnabled = true;
     public const int mouseId = -10;
@@ -257,6 +258,18 @@ public class Inp : Component
         if (events == null) return false;
         events.RaycastAll(position, positionIsOverUIRaycastResults);
         return positionIsOverUIRaycastResults.Count > 0;
+    }
+
+    /// <summary>The world point under a screen position, with the given z, through the main camera.</summary>
+    public Vector3 To2DWorld(Vector2 screenPosition, float z)
+    {
+        if (currentCamera == null) currentCamera = Camera.Main;
+        if (currentCamera == null) return new Vector3(screenPosition.x, screenPosition.y, z);
+        var euler = currentCamera.Transform.EulerAngles;
+        if (!currentCamera.Orthographic || euler.x != 0f || euler.y != 0f)
+            Log.Error("To use To2DWorld(), the camera needs to be orthographic & non-rotated on x- and y-axis!", this);
+        var world = currentCamera.ScreenToWorldPoint(new Vector3(screenPosition.x, screenPosition.y, 0f));
+        return new Vector3(world.x, world.y, z);
     }
 
     // ---- the first pointer ----

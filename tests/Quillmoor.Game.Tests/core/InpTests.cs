@@ -168,3 +168,24 @@ public class InpTests
         Assert.False(first.PositionIsOverUI(new Vector2(1, 1)));
     }
 }
+
+public class InpWorldTests
+{
+    private readonly HeadlessHost host = new(1000, 500);
+
+    [Fact]
+    public void To2DWorldGoesThroughTheMainCameraAndComplainsAboutATiltedOne()
+    {
+        var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        cam.Transform.Position = new Vector3(10, 0, -10);
+        var inp = Inp.ut;
+        var p = inp.To2DWorld(new Vector2(1000, 250), 3f);
+        Assert.True(p == new Vector3(20, 0, 3), p.ToString());
+
+        using var log = Log.Capture();
+        cam.Transform.EulerAngles = new Vector3(10, 0, 0);
+        inp.To2DWorld(new Vector2(0, 0), 0f);
+        Assert.Single(log.Errors, "To use To2DWorld(), the camera needs to be orthographic & non-rotated on x- and y-axis!");
+    }
+}
