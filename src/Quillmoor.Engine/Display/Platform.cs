@@ -76,6 +76,6 @@ public static class Platform
     }
 }
 
-public enum PlatformOs { Windows, MacOS, Linux, Android, IOS, TvOS, Other }
+public enum PlatformOs { Windows, MacOS, Linux, Android, IOS, TvOS, Switch, Other }
 
 public enum DeviceKind { Desktop, Phone, Tablet, Console, Television }

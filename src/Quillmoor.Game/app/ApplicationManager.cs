@@ -1,0 +1,113 @@
+using Quillmoor.Engine;
+
+/// <summary>
+/// Process-wide facts the interface adapts to: the input type, landscape or portrait, desktop or
+/// tablet, the physical screen size and from it the interface scale; and the three notices interface
+/// components listen to. Only the first manager of the process initialises.
+/// </summary>
+public partial class ApplicationManager : Component
+{
+    private static bool wasInitialized;
+    public static Action? onOrientationChange;
+    public static Action? onResolutionChange;
+    public static InputType currentInputType = InputType.MouseAndKeyboard;
+    public static Action? onInputTypeChange;
+    public static bool isLandscape = true;
+
+    public const string VibrationsEnabledKey = "VibrationsEnabled";
+    private static bool followingControllers;
+
+    static ApplicationManager() => EngineRuntime.ResetHandlers += ResetStatics;
+
+    /// <summary>Back to the state of a fresh process (used when a headless run starts over).</summary>
+    public static void ResetStatics()
+    {
+        wasInitialized = false;
+        onOrientationChange = null;
+        onResolutionChange = null;
+        currentInputType = InputType.MouseAndKeyboard;
+        onInputTypeChange = null;
+        isLandscape = true;
+        followingControllers = false;
+    }
+
+    public static bool isDesktop => Platform.IsDesktop || Platform.IsEditor;
+
+    public static bool isTablet => Platform.IsMobile && (Platform.DeviceModel.Contains("iPad") || diagonalScreenSizeInInches > 6.5f);
+
+    public static float diagonalScreenSizeInInches
+    {
+        get
+        {
+            float w = Screen.Width / Screen.Dpi, h = Screen.Height / Screen.Dpi;
+            return MathF.Sqrt(w * w + h * h);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (wasInitialized) return;
+        Init();
+    }
+
+    public void Init()
+    {
+        Clock.TargetFrameRate = 60;
+        if (Screen.Width < Screen.Height) isLandscape = false;
+        if (Platform.IsMobile) MobileVibrate.enabled = Preferences.GetInt(VibrationsEnabledKey, 1) == 1;
+        DetermineInterfaceScale();
+        onResolutionChange += DetermineInterfaceScale;
+        if (Platform.IsMobile) currentInputType = InputType.Touch;
+        else
+        {
+            currentInputType = isDesktop ? InputType.MouseAndKeyboard : InputType.Controller;
+            InputMapping.Map.LastActiveControllerChanged += OnControllerUpdate;
+            followingControllers = true;
+        }
+        wasInitialized = true;
+    }
+
+    /// <summary>Picks the reference resolution of every canvas from the platform and the screen's diagonal.</summary>
+    public static void DetermineInterfaceScale()
+    {
+        float diagonal = diagonalScreenSizeInInches;
+        int reference;
+        if (Platform.Os == PlatformOs.Switch) reference = 3072;
+        else if (!Platform.IsMobile && diagonal > 13f) reference = 4096;
+        else if (diagonal > 8f) reference = 3072;
+        else reference = 2048;
+        CanvasHelper.SetAllReferenceResolutions(new Vector2(reference, reference));
+    }
+
+    public static void OnControllerUpdate(ControllerKind controller)
+    {
+        var type = controller == ControllerKind.Joystick ? InputType.Controller
+            : isDesktop ? InputType.MouseAndKeyboard : InputType.Touch;
+        if (type == currentInputType) return;
+        currentInputType = type;
+        onInputTypeChange?.Invoke();
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (Sett.ings == null || !Sett.ings.eventMode) return;
+        if (paused) EventModePause();
+        else EventModeResume();
+    }
+
+    protected override void OnQuit()
+    {
+        if (!Platform.IsMobile && followingControllers)
+        {
+            InputMapping.Map.LastActiveControllerChanged -= OnControllerUpdate;
+            followingControllers = false;
+        }
+        if (Sett.ings != null && Sett.ings.eventMode) EventModePause();
+    }
+
+    /// <summary>In event mode leaving the game wipes progress without saving and turns the screen white.</summary>
+    partial void EventModePause();
+
+    /// <summary>In event mode coming back starts the first level of the sequence.</summary>
+    partial void EventModeResume();
+}
