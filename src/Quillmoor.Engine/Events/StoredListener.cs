@@ -62,7 +62,7 @@ public sealed class StoredListener
         _ => null,
     };
 
-    private static string Describe(Type? t) => t == null ? "no argument" : $"a {t.Name}";
+    private static string Describe(Type? t) => t == null ? "no argument" : TypeNames.WithArticle(t);
 
     /// <summary>The target's description, "Name (Type)" for components, as listener inspection reads it.</summary>
     public string TargetDescription => target?.ToString() ?? "";

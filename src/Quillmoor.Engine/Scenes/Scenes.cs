@@ -19,6 +19,8 @@ public sealed class SceneManager
         Templates = new Scene("Templates", false);
         ActiveScene = new Scene("Untitled", true);
         loaded.Add(ActiveScene);
+        // Scenes registered in code come first; then the scene files of the content folder.
+        resolvers.Add(SceneFiles.Resolve);
     }
 
     public Scene ActiveScene { get; private set; }

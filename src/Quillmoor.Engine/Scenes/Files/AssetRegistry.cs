@@ -1,0 +1,55 @@
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// How scene files name shared assets ("asset:Name"): one converter per field type, from a name to the
+/// asset and back. Adding a kind of asset is one line at start-up:
+/// <code>AssetRegistry.Register&lt;Sprite&gt;(SpriteAtlas.Find, sprite =&gt; sprite.name);</code>
+/// Scene objects, transforms and components named this way are templates (content/templates) and
+/// need no converter.
+/// </summary>
+public static class AssetRegistry
+{
+    private sealed record Converter(Func<string, object?> Find, Func<object, string?>? NameOf);
+
+    private static readonly object gate = new();
+    private static readonly Dictionary<Type, Converter> converters = new();
+
+    static AssetRegistry()
+    {
+        Register<AnimationClip>(name => AnimationLibrary.Content.FindClip(name), clip => clip.Name);
+        Register<AnimatorController>(name => AnimationLibrary.Content.FindController(name), controller => controller.Name);
+    }
+
+    /// <summary>
+    /// Fields of type <typeparamref name="T"/> may then be written "asset:Name". <paramref name="find"/>
+    /// returns null for an unknown name; <paramref name="nameOf"/> lets the scene writer name the asset
+    /// (null: such fields are not written). A later registration for the same type replaces the earlier.
+    /// </summary>
+    public static void Register<T>(Func<string, T?> find, Func<T, string?>? nameOf = null) where T : class
+    {
+        lock (gate)
+            converters[typeof(T)] = new Converter(name => find(name), nameOf == null ? null : value => value is T t ? nameOf(t) : null);
+    }
+
+    /// <summary>True when fields of that type can be written "asset:Name".</summary>
+    public static bool Handles(Type type)
+    {
+        lock (gate) return converters.ContainsKey(type);
+    }
+
+    /// <summary>The asset of that type and name, or null when none has that name.</summary>
+    public static object? Find(Type type, string name)
+    {
+        Converter? c;
+        lock (gate) converters.TryGetValue(type, out c);
+        return c?.Find(name);
+    }
+
+    /// <summary>The name under which a field of <paramref name="declared"/> type finds <paramref name="value"/> again, or null.</summary>
+    public static string? NameOf(Type declared, object value)
+    {
+        Converter? c;
+        lock (gate) converters.TryGetValue(declared, out c);
+        return c?.NameOf?.Invoke(value);
+    }
+}

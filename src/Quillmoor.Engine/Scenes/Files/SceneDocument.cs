@@ -1,0 +1,54 @@
+namespace Quillmoor.Engine;
+
+/// <summary>A scene file as read, before anything is built: its sections in file order.</summary>
+internal sealed class SceneDocument
+{
+    public SceneDocument(string file) => File = file;
+
+    public string File { get; }
+    public List<ObjectSection> Objects { get; } = new();
+    public List<ComponentSection> Components { get; } = new();
+    public List<ConnectionSection> Connections { get; } = new();
+    /// <summary>Lines that could not be read; the builder adds the object path once it knows it.</summary>
+    public List<PendingProblem> Problems { get; } = new();
+}
+
+/// <summary>A problem found before the objects exist: the object id stands in for its path.</summary>
+internal readonly record struct PendingProblem(int Line, int? ObjectId, string? Field, string Message);
+
+/// <summary>"field = value" (the path may be dotted, "inner.speed").</summary>
+internal sealed record Assignment(int Line, string Path, ValueNode Value);
+
+internal abstract class Section
+{
+    public int Line { get; init; }
+    public List<Assignment> Body { get; } = new();
+}
+
+internal sealed class ObjectSection : Section
+{
+    public int? Id { get; set; }
+    public string Name { get; set; } = SceneFileFormat.DefaultObjectName;
+    public int? Parent { get; set; }
+    public bool Active { get; set; } = true;
+    public int Layer { get; set; }
+    public string Tag { get; set; } = "";
+}
+
+internal sealed class ComponentSection : Section
+{
+    public int? Id { get; set; }
+    public int? ObjectId { get; set; }
+    public string? TypeName { get; set; }
+    public bool Enabled { get; set; } = true;
+}
+
+internal sealed class ConnectionSection : Section
+{
+    public int? From { get; set; }
+    public string? Event { get; set; }
+    public int? To { get; set; }
+    public string? Method { get; set; }
+    /// <summary>The "arg=" text as written, or null for the event's own argument.</summary>
+    public string? Argument { get; set; }
+}
