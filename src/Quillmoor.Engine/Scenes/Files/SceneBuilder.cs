@@ -33,6 +33,12 @@ internal sealed class SceneBuilder : IValueContext
     /// <summary>Every problem in line order, each with the object it concerns (the log's context).</summary>
     public IReadOnlyList<(SceneProblem Problem, SceneObject? Context)> Reports => reports;
     public IEnumerable<SceneProblem> Problems => reports.Select(r => r.Problem);
+    public int LineOf(SceneObject obj)
+    {
+        foreach (var s in doc.Objects) if (s.Id is int id && objects.TryGetValue(id, out var o) && ReferenceEquals(o, obj)) return s.Line;
+        return 0;
+    }
+
     public SceneObject? ContextOf(SceneProblem p) => reports.First(r => ReferenceEquals(r.Problem, p)).Context;
 
     public void Build()

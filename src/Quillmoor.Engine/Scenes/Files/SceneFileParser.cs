@@ -108,7 +108,10 @@ internal sealed class SceneFileParser
         return depth;
     }
 
-    /// <summary>Cuts a "#" comment off a line; "#" followed by 6 or 8 hex digits is a colour, not a comment.</summary>
+    /// <summary>
+    /// Cuts a comment off a line: "#" followed by a space or the end of the line, outside strings.
+    /// A "#" followed by anything else is part of the value ("#ff8800" is a colour).
+    /// </summary>
     internal static string StripComment(string line)
     {
         bool quoted = false;
@@ -117,18 +120,9 @@ internal sealed class SceneFileParser
             char c = line[i];
             if (quoted) { if (c == '\\') i++; else if (c == '"') quoted = false; continue; }
             if (c == '"') quoted = true;
-            else if (c == '#' && !IsColourAt(line, i)) return line[..i];
+            else if (c == '#' && (i + 1 == line.Length || char.IsWhiteSpace(line[i + 1]))) return line[..i];
         }
         return line;
-    }
-
-    private static bool IsColourAt(string line, int hash)
-    {
-        int n = 0;
-        while (hash + 1 + n < line.Length && Uri.IsHexDigit(line[hash + 1 + n])) n++;
-        if (n != 6 && n != 8) return false;
-        int after = hash + 1 + n;
-        return after == line.Length || char.IsWhiteSpace(line[after]) || ",)]}".IndexOf(line[after]) >= 0;
     }
 
     // ---- [section key=value ...] ----

@@ -44,8 +44,9 @@ public static class SceneFiles
     public static IReadOnlyList<SceneObject> Build(Scene scene, string text, string fileName)
     {
         var builder = new SceneBuilder(SceneFileParser.Parse(fileName, text), scene, validating: false);
-        builder.Build();
-        foreach (var p in builder.Problems) Log.Error(p.ToString(), builder.ContextOf(p));
+        try { builder.Build(); }
+        catch (Exception e) { Log.Error($"{fileName}: couldn't be fully loaded: {e.Message}"); }
+        foreach (var (problem, context) in builder.Reports) Log.Error(problem.ToString(), context);
         if (scene.IsLive)
             foreach (var root in builder.Roots) EngineRuntime.Current.RefreshSubtree(root);
         return builder.Roots;
