@@ -121,10 +121,9 @@ internal sealed class ValueReader(IValueContext context)
 
     private static object ReadInteger(ValueNode node, Type type)
     {
-        if (node is not AtomNode a) throw NotA(node, type);
+        if (node is not AtomNode a || type == typeof(char)) throw NotA(node, type, "a whole number");
         try
         {
-            if (type == typeof(char)) throw NotA(node, type);
             if (decimal.TryParse(a.Text, NumberStyles.Integer, Inv, out var whole)) return Convert.ChangeType(whole, type, Inv);
         }
         catch (OverflowException) { throw new BadValue($"'{node.Text}' is out of range for {TypeNames.WithArticle(type)}"); }
