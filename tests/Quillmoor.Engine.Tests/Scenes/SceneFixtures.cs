@@ -33,6 +33,12 @@ public class ValueSink : Component
     public void Ping() => calls.Add("ping");
 }
 
+/// <summary>A shared asset found by name, as sprites and clips are.</summary>
+public sealed class Swatch(string name)
+{
+    public readonly string name = name;
+}
+
 public enum Mode { Slow, Fast, Wild }
 
 [Flags]
@@ -66,6 +72,7 @@ public class FieldProbe : Component
     public List<Tuning> steps = new();
     public Range range;
     public SceneObject? template;
+    public Swatch? swatch;
     [Stored] private int hidden;
     private int notStored;
     [NotStored] public int runtimeOnly;

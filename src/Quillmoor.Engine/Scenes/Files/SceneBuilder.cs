@@ -39,8 +39,6 @@ internal sealed class SceneBuilder : IValueContext
         return 0;
     }
 
-    public SceneObject? ContextOf(SceneProblem p) => reports.First(r => ReferenceEquals(r.Problem, p)).Context;
-
     public void Build()
     {
         DeclareIds();

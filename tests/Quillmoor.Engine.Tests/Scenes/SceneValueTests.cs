@@ -1,0 +1,73 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Engine.Tests.SceneFormat;
+
+public class SceneValueTests : IDisposable
+{
+    private readonly SceneContent content = new();
+
+    public void Dispose() => content.Dispose();
+
+    public static TheoryData<string, Func<FieldProbe, object?>, object?> Forms => new()
+    {
+        { "tint = #ff8800", p => p.tint, Color.FromBytes(255, 136, 0) },
+        { "tint = (0.25, 0.5, 1)", p => p.tint, new Color(0.25f, 0.5f, 1f, 1f) },
+        { "speed = 3", p => p.speed, 3f },
+        { "speed = -1.5e2", p => p.speed, -150f },
+        { "mode = 2", p => p.mode, Mode.Wild },
+        { "sides = Left|Right", p => p.sides, Sides.Left | Sides.Right },
+        { "title = \"caf\\u00e9 # not a comment\"   # a comment", p => p.title, "café # not a comment" },
+        { "title = null", p => p.title, null },
+        { "weights = [1, 2, 3,]", p => string.Join(" ", p.weights), "1 2 3" },
+        { "weights = [\n  1,   # one\n  2,\n\n  3,\n]", p => string.Join(" ", p.weights), "1 2 3" },
+        { "weights = []", p => p.weights.Length, 0 },
+        { "turn = (0, 0, 90)", p => Vector3.Distance(p.turn * Vector3.Right, Vector3.Up) < 1e-6f, true },
+        { "tuning = { name = \"fast\" }", p => (p.tuning.name, p.tuning.speed), ("fast", 2f) },
+        { "range = { min = -1, max = 1 }", p => (p.range.min, p.range.max), (-1f, 1f) },
+        { "template = asset:\"SmokePuff\"", p => p.template?.Name, "SmokePuff" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void HandWrittenFormsReadAsExpected(string line, Func<FieldProbe, object?> read, object? expected)
+    {
+        var scene = content.Load($"""
+            [object id=1 name="A"]   # the first object
+            [component id=2 object=1 type=FieldProbe]
+            {line}
+            """);
+        Assert.Empty(content.Log.Errors);
+        Assert.Equal(expected, read(SceneContent.Find(scene, "A").GetComponent<FieldProbe>()!));
+    }
+
+    [Theory]
+    [InlineData("Outer+Inner")]
+    [InlineData("Outer.Inner")]
+    [InlineData("Quillmoor.Engine.Tests.SceneFormat.Outer.Inner")]
+    [InlineData("Quillmoor.Engine.Tests.SceneFormat.Twin")]
+    [InlineData("AudioEmitter")]
+    public void ComponentTypesAreFoundByNestedOrFullName(string name)
+    {
+        var type = ComponentTypes.Find(name, out var error);
+        Assert.Null(error);
+        Assert.NotNull(type);
+        Assert.Same(type, ComponentTypes.Find(ComponentTypes.NameOf(type!), out _));
+    }
+
+    [Fact]
+    public void AnAssetConverterIsOneRegistration()
+    {
+        var ochre = new Swatch("Ochre");
+        AssetRegistry.Register<Swatch>(name => name == ochre.name ? ochre : null, s => s.name);
+        var scene = content.Load("""
+            [object id=1 name="A"]
+            [component id=2 object=1 type=FieldProbe]
+            swatch = asset:Ochre
+            [component id=3 object=1 type=FieldProbe]
+            swatch = asset:Umber
+            """);
+        Assert.Equal(new[] { "Test.scene:5: A: FieldProbe.swatch: no Swatch named 'Umber'" }, content.Log.Errors);
+        Assert.Same(ochre, SceneContent.Find(scene, "A").GetComponent<FieldProbe>()!.swatch);
+        Assert.Contains("swatch = asset:Ochre", SceneWriter.Write(scene));
+    }
+}
