@@ -1,0 +1,18 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Tests.Content;
+
+/// <summary>No broken scene or template reaches a player: every shipped file passes the scene validator.</summary>
+public class ShippedScenesTests
+{
+    private readonly HeadlessHost host = new();
+
+    [Fact]
+    public void EveryShippedSceneAndTemplateIsValid()
+    {
+        // Game component types must be findable by name, as they are in the running game.
+        Assert.NotNull(GameAssembly.Assembly);
+        var problems = SceneValidator.ValidateContent();
+        Assert.True(problems.Count == 0, "Broken scene files:\n" + string.Join("\n", problems));
+    }
+}
