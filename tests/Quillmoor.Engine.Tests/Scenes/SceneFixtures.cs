@@ -73,6 +73,7 @@ public class FieldProbe : Component
     public Range range;
     public SceneObject? template;
     public Swatch? swatch;
+    public List<int[]> grid = new();
     [Stored] private int hidden;
     private int notStored;
     [NotStored] public int runtimeOnly;

@@ -51,6 +51,8 @@ public class SceneValidatorTests : IDisposable
         { "[component object=2 type=FieldProbe]\ntint = #ff88", "7: Root/Child: FieldProbe.tint: '#ff88' is not a Color (expected #rrggbb, #rrggbbaa or (r, g, b, a))" },
         { "[component object=2 type=FieldProbe]\nweights = [1, x, 3]", "7: Root/Child: FieldProbe.weights[1]: 'x' is not a float" },
         { "[component object=2 type=FieldProbe]\npoints = [@1,", "7: Root/Child: FieldProbe.points: malformed value '[@1,': '[' is not closed" },
+        { "[component object=2 type=FieldProbe]\npoints = [@1,\n[component object=2 type=ValueSink]", "7: Root/Child: FieldProbe.points: malformed value '[@1,': '[' is not closed" },
+        { "[component object=2 type=FieldProbe]\nsteps = " + new string('[', 5000), "7: Root/Child: FieldProbe.steps: malformed value '" + new string('[', 5000) + "': values are nested more than 32 deep" },
         { "[component object=2 type=FieldProbe]\ntitle = \"open", "7: Root/Child: FieldProbe.title: malformed value '\"open': a string is not closed (missing '\"')" },
         // References and assets
         { "[component object=2 type=FieldProbe]\ntarget = @99", "7: Root/Child: FieldProbe.target: @99 does not exist" },
@@ -92,7 +94,7 @@ public class SceneValidatorTests : IDisposable
     [MemberData(nameof(BrokenSnippets))]
     public void EachProblemIsOneClearErrorWithFileLineObjectAndField(string snippet, string expected)
     {
-        var problems = SceneValidator.ValidateText(Base + snippet, "scenes/Broken.scene");
+        var problems = SceneValidator.ValidateText("\uFEFF" + Base + snippet, "scenes/Broken.scene");
         Assert.Equal(new[] { "scenes/Broken.scene:" + expected }, problems.Select(p => p.ToString()));
         Assert.Empty(content.Log.Errors);
     }

@@ -21,6 +21,7 @@ public class SceneValueTests : IDisposable
         { "weights = [1, 2, 3,]", p => string.Join(" ", p.weights), "1 2 3" },
         { "weights = [\n  1,   # one\n  2,\n\n  3,\n]", p => string.Join(" ", p.weights), "1 2 3" },
         { "weights = []", p => p.weights.Length, 0 },
+        { "grid = [\n  [1, 2],\n  [3],\n]", p => string.Join(" / ", p.grid.Select(r => string.Join(" ", r))), "1 2 / 3" },
         { "turn = (0, 0, 90)", p => Vector3.Distance(p.turn * Vector3.Right, Vector3.Up) < 1e-6f, true },
         { "tuning = { name = \"fast\" }", p => (p.tuning.name, p.tuning.speed), ("fast", 2f) },
         { "range = { min = -1, max = 1 }", p => (p.range.min, p.range.max), (-1f, 1f) },

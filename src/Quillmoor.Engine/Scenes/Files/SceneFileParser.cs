@@ -20,7 +20,7 @@ internal sealed class SceneFileParser
     private SceneFileParser(string file, string text)
     {
         doc = new SceneDocument(file);
-        lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+        lines = text.TrimStart('\uFEFF').Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
     }
 
     public static SceneDocument Parse(string file, string text)
@@ -64,7 +64,7 @@ internal sealed class SceneFileParser
         string path = first[..eq].Trim();
         string value = first[(eq + 1)..].Trim();
         // A list or record may go on over several lines until its brackets close.
-        while (Depth(value) > 0 && i + 1 < lines.Length && !lines[i + 1].TrimStart().StartsWith('['))
+        while (Depth(value) > 0 && i + 1 < lines.Length && !IsSectionStart(lines[i + 1]))
         {
             i++;
             value += "\n" + StripComment(lines[i]).Trim();
@@ -84,6 +84,17 @@ internal sealed class SceneFileParser
             return;
         }
         current.Body.Add(new Assignment(lineNo, path, node));
+    }
+
+    /// <summary>A header line ends an unclosed value; a nested list item such as "[1, 2]," does not.</summary>
+    private static bool IsSectionStart(string line)
+    {
+        var t = line.TrimStart();
+        foreach (var kind in new[] { SceneFileFormat.ObjectSection, SceneFileFormat.ComponentSection, SceneFileFormat.ConnectionSection })
+            if (t.Length > kind.Length + 1 && t[0] == '[' && string.CompareOrdinal(t, 1, kind, 0, kind.Length) == 0
+                && (char.IsWhiteSpace(t[kind.Length + 1]) || t[kind.Length + 1] == ']'))
+                return true;
+        return false;
     }
 
     private static bool IsPath(string path)

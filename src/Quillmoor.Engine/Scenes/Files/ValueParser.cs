@@ -13,8 +13,11 @@ internal sealed class SceneSyntaxException(string message) : Exception(message);
 internal sealed class ValueParser
 {
     public const string AssetPrefix = "asset:";
+    /// <summary>Deeper nesting is refused rather than risking the stack on a damaged file.</summary>
+    public const int MaxDepth = 32;
     private readonly string text;
     private int pos;
+    private int depth;
 
     private ValueParser(string text) => this.text = text;
 
@@ -38,6 +41,13 @@ internal sealed class ValueParser
     }
 
     private ValueNode ReadValue()
+    {
+        if (++depth > MaxDepth) throw new SceneSyntaxException($"values are nested more than {MaxDepth} deep");
+        try { return ReadValueAt(); }
+        finally { depth--; }
+    }
+
+    private ValueNode ReadValueAt()
     {
         int start = pos;
         switch (Peek)
