@@ -16,7 +16,16 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        Console.WriteLine("Quillmoor");
-        return 0;
+        RunOptions options;
+        try
+        {
+            options = RunOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        return GameStart.Run(options);
     }
 }

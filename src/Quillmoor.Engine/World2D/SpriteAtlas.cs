@@ -2,11 +2,14 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// One texture holding many named sprites, so they draw together. Registered atlases are searched by
-/// <see cref="FindSprite"/> when a sprite is shown by name (animation clips name sprites that way).
+/// <see cref="FindSprite"/> when a sprite is shown by name (animation clips and scene files name sprites
+/// that way, scene files as "Atlas/Sprite"). Atlases painted by code can be registered as sources that
+/// are painted the first time one of their sprites is asked for.
 /// </summary>
 public sealed class SpriteAtlas
 {
     private static readonly List<SpriteAtlas> registered = new();
+    private static readonly Dictionary<string, Func<SpriteAtlas>> sources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
     public SpriteAtlas(string name, Texture texture)
@@ -39,12 +42,33 @@ public sealed class SpriteAtlas
 
     public static void Unregister(SpriteAtlas atlas) => registered.Remove(atlas);
 
-    /// <summary>A sprite by name: first in <paramref name="preferred"/>, then in the registered atlases in order.</summary>
+    /// <summary>An atlas painted on first use: <paramref name="paint"/> runs once, when one of its sprites is asked for by "Atlas/Sprite".</summary>
+    public static void AddSource(string atlasName, Func<SpriteAtlas> paint) => sources[atlasName] = paint;
+
+    /// <summary>A registered atlas by name, painting it from its source when it has not been yet.</summary>
+    public static SpriteAtlas? Find(string atlasName)
+    {
+        foreach (var a in registered) if (a.Name == atlasName) return a;
+        if (!sources.Remove(atlasName, out var paint)) return null;
+        var atlas = paint();
+        Register(atlas);
+        return atlas;
+    }
+
+    /// <summary>
+    /// A sprite by name: "Atlas/Sprite" names its atlas; a plain name is looked up first in
+    /// <paramref name="preferred"/>, then in the registered atlases in order.
+    /// </summary>
     public static Sprite? FindSprite(string spriteName, SpriteAtlas? preferred = null)
     {
         if (preferred?.Get(spriteName) is { } own) return own;
+        int slash = spriteName.IndexOf('/');
+        if (slash > 0) return Find(spriteName[..slash])?.Get(spriteName[(slash + 1)..]);
         foreach (var a in registered)
             if (a.Get(spriteName) is { } s) return s;
         return null;
     }
+
+    /// <summary>The name scene files give a sprite: "Atlas/Sprite", or null for a sprite of no atlas.</summary>
+    public static string? QualifiedName(Sprite sprite) => sprite.Atlas is { } a ? $"{a.Name}/{sprite.Name}" : null;
 }

@@ -18,6 +18,7 @@ public static class AssetRegistry
     {
         Register<AnimationClip>(name => AnimationLibrary.Content.FindClip(name), clip => clip.Name);
         Register<AnimatorController>(name => AnimationLibrary.Content.FindController(name), controller => controller.Name);
+        Register<Sprite>(name => SpriteAtlas.FindSprite(name), SpriteAtlas.QualifiedName);
     }
 
     /// <summary>

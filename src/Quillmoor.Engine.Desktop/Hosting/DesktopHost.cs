@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Quillmoor.Engine.Desktop;
+
+/// <summary>
+/// Runs the engine in a window: resizable, titled "Quillmoor", at <see cref="Clock.TargetFrameRate"/> (60) frames per second of real time (a long
+/// frame counts as at most <see cref="MaxFrameTime"/>), F11 or Alt+Enter for full screen, Escape left to
+/// the game. Between frames it keeps polling the window's events so no press is lost.
+/// </summary>
+public static class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitNoDisplay = 3;
+    public const double MaxFrameTime = 0.1;
+    public const string Title = "Quillmoor";
+
+    /// <summary>Opens the window, lets <paramref name="setup"/> register scenes on the fresh engine, and runs.</summary>
+    public static int Run(DesktopRun run, Action<EngineRuntime>? setup = null)
+    {
+        if (!DisplayCheck.IsAvailable(out var reason))
+        {
+            Console.Error.WriteLine(reason);
+            return ExitNoDisplay;
+        }
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Quillmoor cannot open its window: the display refused it.");
+            return ExitNoDisplay;
+        }
+        // The game reads Escape itself (back, close a panel); it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Frames are paced here, so input can be polled while waiting.
+        Raylib.SetTargetFPS(0);
+
+        var runtime = EngineRuntime.Reset();
+        var renderer = new RaylibRenderer();
+        var input = new RaylibInputDevice();
+        RaylibAudioOutput? audio = null;
+        try
+        {
+            runtime.Renderer = renderer;
+            runtime.InputDevice = input;
+            ReportScreen();
+            // A picture check needs no sound device.
+            if (run.ScreenshotPath == null) AudioSystem.Current.UseOutput(audio = new RaylibAudioOutput());
+            setup?.Invoke(runtime);
+            if (!runtime.Scenes.Exists(run.Scene))
+            {
+                Console.Error.WriteLine($"There is no scene named '{run.Scene}'.");
+                return ExitFailed;
+            }
+            runtime.Scenes.LoadImmediately(run.Scene);
+            return Loop(run, runtime, renderer, input);
+        }
+        finally
+        {
+            runtime.Quit();
+            Preferences.Save();
+            audio?.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(DesktopRun run, EngineRuntime runtime, RaylibRenderer renderer, RaylibInputDevice input)
+    {
+        bool toggleRequested = false;
+        Action<bool> onRequest = _ => toggleRequested = true;
+        Screen.FullScreenRequested += onRequest;
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            double last = 0, next = 0;
+            int frame = 0;
+            input.Sample();
+            while (!Raylib.WindowShouldClose())
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                double step = 1.0 / Math.Max(1, Clock.TargetFrameRate);
+                double real = frame == 0 ? step : now - last;
+                last = now;
+                if (Raylib.IsWindowResized()) ReportScreen();
+                bool lastFrame = run.Frames > 0 && frame == run.Frames - 1;
+                if (lastFrame && run.ScreenshotPath != null) renderer.RequestScreenshot(run.ScreenshotPath);
+
+                runtime.RunFrame(Math.Min(real, MaxFrameTime), real);
+                input.Sample();
+                frame++;
+                if (lastFrame) return FinishPictureRun(run, renderer);
+
+                if (FullScreenKeys() || toggleRequested)
+                {
+                    toggleRequested = false;
+                    Raylib.ToggleBorderlessWindowed();
+                    Screen.ReportFullScreen(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+                    ReportScreen();
+                }
+                next = Math.Max(next + step, now - step);
+                WaitPolling(clock, next, input);
+            }
+            return ExitOk;
+        }
+        finally
+        {
+            Screen.FullScreenRequested -= onRequest;
+        }
+    }
+
+    private static int FinishPictureRun(DesktopRun run, RaylibRenderer renderer)
+    {
+        if (run.ScreenshotPath == null) return ExitOk;
+        if (renderer.ScreenshotWritten == true)
+        {
+            Console.WriteLine($"Screenshot written to {Path.GetFullPath(run.ScreenshotPath)}");
+            return ExitOk;
+        }
+        Console.Error.WriteLine($"The screenshot '{run.ScreenshotPath}' could not be written.");
+        return ExitFailed;
+    }
+
+    private static bool FullScreenKeys()
+        => Input.GetKeyDown(Key.F11)
+           || ((Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt)) && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)));
+
+    // Sleeps in short steps until the next frame is due, latching the input seen at each step.
+    private static void WaitPolling(Stopwatch clock, double until, RaylibInputDevice input)
+    {
+        while (clock.Elapsed.TotalSeconds < until - 0.0005)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
+    }
+
+    private static void ReportScreen()
+    {
+        var scale = Raylib.GetWindowScaleDPI();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * scale.X);
+    }
+}

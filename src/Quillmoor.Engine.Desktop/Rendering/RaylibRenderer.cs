@@ -1,0 +1,227 @@
+using Raylib_cs;
+using EngineColor = Quillmoor.Engine.Color;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Quillmoor.Engine.Desktop;
+
+/// <summary>
+/// Draws each frame through the main camera: the draw list back to front (only what the camera sees),
+/// sprites as quads from their full world transform (any rotation, mirroring, tint), regrouped so quads
+/// of one texture go to the GPU together where the picture allows, then text labels in their places.
+/// The engine's y-up world becomes the window's y-down pixels here and nowhere else.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly TextureCache textures = new();
+    private readonly TextureBatching batching = new();
+    private readonly List<IDrawable> drawn = new();
+    private readonly ScreenEffectPass effectPass = new();
+    private FontSet? fonts;
+    private BatchItem[] items = new BatchItem[256];
+    private Quad[] quads = new Quad[256];
+    private int[] order = new int[256];
+    private string? screenshotPath;
+
+    /// <summary>Texture switches in the last frame: each starts a new draw call.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Sprites drawn in the last frame, after culling.</summary>
+    public int SpritesDrawn { get; private set; }
+
+    /// <summary>Set after a requested screenshot was taken: whether the file was written.</summary>
+    public bool? ScreenshotWritten { get; private set; }
+
+    /// <summary>Writes the next frame, as drawn, to a PNG file (its folder is made if needed).</summary>
+    public void RequestScreenshot(string path)
+    {
+        screenshotPath = path;
+        ScreenshotWritten = null;
+    }
+
+    public void Render()
+    {
+        Raylib.BeginDrawing();
+        var camera = Camera.Main;
+        var background = camera != null ? camera.BackgroundColor : EngineColor.Black;
+        var material = ScreenEffects.Current.ActiveMaterial;
+        // Only an active effect needs the world in a picture of its own; plain frames go straight to the screen.
+        if (material is not null) effectPass.BeginWorld(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), background);
+        else Raylib.ClearBackground(Colors.ToRaylib(background));
+        if (camera != null) DrawWorld(camera);
+        else { DrawCalls = 0; SpritesDrawn = 0; }
+        if (material is not null) effectPass.Present(material);
+        if (screenshotPath != null) TakeScreenshot();
+        Raylib.EndDrawing();
+        textures.Sweep();
+    }
+
+    private void DrawWorld(Camera camera)
+    {
+        DrawList.Current.Build(camera, drawn);
+        int n = drawn.Count;
+        Grow(n);
+        var view = new ViewMapping(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Span<Vector3> corners = stackalloc Vector3[4];
+        int sprites = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (drawn[i] is SpriteRenderer sr && sr.Sprite is { } sprite && !sprite.Texture.IsReleased)
+            {
+                sr.GetWorldCorners(corners);
+                ref var q = ref quads[i];
+                q.BottomLeft = view.ToWindow(corners[0]);
+                q.BottomRight = view.ToWindow(corners[1]);
+                q.TopRight = view.ToWindow(corners[2]);
+                q.TopLeft = view.ToWindow(corners[3]);
+                var tex = sprite.Texture;
+                var region = sprite.Region;
+                q.U0 = region.x / tex.Width; q.U1 = region.XMax / tex.Width;
+                q.V0 = region.y / tex.Height; q.V1 = region.YMax / tex.Height;
+                q.Tint = Colors.ToRaylib(sr.Color);
+                q.Texture = tex;
+                ref var item = ref items[i];
+                item.TextureId = tex.Id;
+                item.MinX = MathF.Min(MathF.Min(q.BottomLeft.X, q.BottomRight.X), MathF.Min(q.TopRight.X, q.TopLeft.X));
+                item.MaxX = MathF.Max(MathF.Max(q.BottomLeft.X, q.BottomRight.X), MathF.Max(q.TopRight.X, q.TopLeft.X));
+                item.MinY = MathF.Min(MathF.Min(q.BottomLeft.Y, q.BottomRight.Y), MathF.Min(q.TopRight.Y, q.TopLeft.Y));
+                item.MaxY = MathF.Max(MathF.Max(q.BottomLeft.Y, q.BottomRight.Y), MathF.Max(q.TopRight.Y, q.TopLeft.Y));
+                sprites++;
+            }
+            else
+            {
+                quads[i].Texture = null;
+                items[i] = default;
+            }
+        }
+        batching.Order(items.AsSpan(0, n), order);
+
+        // Mirrored quads wind the other way round; nothing in 2D is a back face.
+        Rlgl.DisableBackfaceCulling();
+        uint currentTexture = 0;
+        int calls = 0;
+        for (int k = 0; k < n; k++)
+        {
+            int i = order[k];
+            ref var q = ref quads[i];
+            if (q.Texture != null)
+            {
+                uint id = textures.Get(q.Texture).Id;
+                if (id != currentTexture)
+                {
+                    if (currentTexture != 0) Rlgl.End();
+                    Rlgl.SetTexture(id);
+                    Rlgl.Begin((int)DrawMode.Quads);
+                    currentTexture = id;
+                    calls++;
+                }
+                Rlgl.Color4ub(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
+                Rlgl.TexCoord2f(q.U0, q.V0); Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+                Rlgl.TexCoord2f(q.U0, q.V1); Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+                Rlgl.TexCoord2f(q.U1, q.V1); Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+                Rlgl.TexCoord2f(q.U1, q.V0); Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+            }
+            else if (drawn[i] is TextLabel label)
+            {
+                if (currentTexture != 0) { Rlgl.End(); Rlgl.SetTexture(0); currentTexture = 0; }
+                DrawLabel(label, view);
+                calls++;
+            }
+        }
+        if (currentTexture != 0) { Rlgl.End(); Rlgl.SetTexture(0); }
+        Rlgl.EnableBackfaceCulling();
+        DrawCalls = calls;
+        SpritesDrawn = sprites;
+    }
+
+    private void DrawLabel(TextLabel label, in ViewMapping view)
+    {
+        fonts ??= FontSet.LoadShipped();
+        var t = label.Transform;
+        var center = view.ToWindow(t.Position);
+        float pixels = label.Size * MathF.Abs(t.LossyScale.y) * view.PixelsPerUnit;
+        if (pixels < 1f) return;
+        var right = t.Right;
+        // Turned counter-clockwise in the y-up world is turned clockwise by a negative angle in window pixels.
+        float angle = -MathF.Atan2(Vector3.Dot(right, view.Up), Vector3.Dot(right, view.Right)) * 180f / MathF.PI;
+        fonts.Draw(label.Text, center, pixels, angle, Colors.ToRaylib(label.Color), label.Bold);
+    }
+
+    private void TakeScreenshot()
+    {
+        var path = Path.GetFullPath(screenshotPath!);
+        screenshotPath = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Everything batched so far must reach the screen before it is read back.
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            ScreenshotWritten = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
+            ScreenshotWritten = false;
+        }
+    }
+
+    private void Grow(int n)
+    {
+        if (items.Length >= n) return;
+        int size = Math.Max(n, items.Length * 2);
+        Array.Resize(ref items, size);
+        Array.Resize(ref quads, size);
+        Array.Resize(ref order, size);
+    }
+
+    public void Dispose()
+    {
+        fonts?.Dispose();
+        effectPass.Dispose();
+        textures.Dispose();
+    }
+
+    private struct Quad
+    {
+        public NVector2 BottomLeft, BottomRight, TopRight, TopLeft;
+        public float U0, V0, U1, V1;
+        public Raylib_cs.Color Tint;
+        public Quillmoor.Engine.Texture? Texture;
+    }
+
+    /// <summary>The main camera's view taken once per frame: world points to window pixels (y down).</summary>
+    private readonly struct ViewMapping
+    {
+        private readonly Vector3 origin;
+        public readonly Vector3 Right, Up;
+        private readonly float scaleX, scaleY, halfW, halfH;
+        public readonly float PixelsPerUnit;
+
+        public ViewMapping(Camera camera, int width, int height)
+        {
+            origin = camera.Transform.Position;
+            var rot = camera.Transform.Rotation;
+            Right = rot * Vector3.Right;
+            Up = rot * Vector3.Up;
+            float h = 2f * camera.OrthographicSize, w = h * camera.Aspect;
+            scaleX = width / w;
+            scaleY = height / h;
+            halfW = width * 0.5f;
+            halfH = height * 0.5f;
+            PixelsPerUnit = scaleY;
+        }
+
+        public NVector2 ToWindow(Vector3 world)
+        {
+            var d = world - origin;
+            return new NVector2(halfW + Vector3.Dot(d, Right) * scaleX, halfH - Vector3.Dot(d, Up) * scaleY);
+        }
+    }
+}
+
+internal static class Colors
+{
+    public static Raylib_cs.Color ToRaylib(EngineColor c)
+        => new(Quillmoor.Engine.Texture.ToByte(c.r), Quillmoor.Engine.Texture.ToByte(c.g), Quillmoor.Engine.Texture.ToByte(c.b), Quillmoor.Engine.Texture.ToByte(c.a));
+}

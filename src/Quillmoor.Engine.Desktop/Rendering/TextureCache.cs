@@ -1,0 +1,61 @@
+using Raylib_cs;
+using EngineTexture = Quillmoor.Engine.Texture;
+
+namespace Quillmoor.Engine.Desktop;
+
+/// <summary>
+/// The window's copies of the engine's textures: uploaded on first use, uploaded again when a texture's
+/// pixels changed, freed when it was released.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly Dictionary<int, (Texture2D Gpu, int Version, bool Smooth, EngineTexture Source)> entries = new();
+    private readonly List<int> releasedScratch = new();
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (entries.TryGetValue(texture.Id, out var e))
+        {
+            if (e.Version != texture.Version)
+            {
+                fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                e.Version = texture.Version;
+            }
+            if (e.Smooth != texture.Smooth)
+            {
+                Raylib.SetTextureFilter(e.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+                e.Smooth = texture.Smooth;
+            }
+            entries[texture.Id] = e;
+            return e.Gpu;
+        }
+        Texture2D gpu;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        entries[texture.Id] = (gpu, texture.Version, texture.Smooth, texture);
+        return gpu;
+    }
+
+    /// <summary>Frees the copies of textures the engine released.</summary>
+    public void Sweep()
+    {
+        releasedScratch.Clear();
+        foreach (var (id, e) in entries) if (e.Source.IsReleased) releasedScratch.Add(id);
+        foreach (var id in releasedScratch)
+        {
+            Raylib.UnloadTexture(entries[id].Gpu);
+            entries.Remove(id);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Raylib.UnloadTexture(e.Gpu);
+        entries.Clear();
+    }
+}

@@ -1,0 +1,31 @@
+using Quillmoor.Engine;
+using Quillmoor.Engine.Desktop;
+
+namespace Quillmoor;
+
+/// <summary>Starts the engine in the chosen host with the game's assets known, and opens the first scene.</summary>
+public static class GameStart
+{
+    /// <summary>Assets that scene files name and that are made by code, known before any scene loads.</summary>
+    public static void RegisterAssets(EngineRuntime runtime)
+    {
+        DemoArt.Register();
+    }
+
+    public static int Run(RunOptions options)
+    {
+        if (!options.Headless)
+            return DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot), RegisterAssets);
+
+        var host = new HeadlessHost();
+        RegisterAssets(host.Runtime);
+        if (!host.Runtime.Scenes.Exists(options.Scene))
+        {
+            Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
+            return 1;
+        }
+        host.LoadScene(options.Scene);
+        host.Step(Math.Max(1, options.Frames));
+        return 0;
+    }
+}
