@@ -1,0 +1,143 @@
+using Quillmoor.Engine;
+
+// Loading and saving the three files. Writes are atomic and keep the previous copy as a backup
+// (DataFolder.WriteLine). A file that cannot be used is never overwritten blindly: it is moved aside,
+// then its backup is tried, then the preference copy, and only then does the data start empty.
+public sealed partial class SaveGame
+{
+    /// <summary>Writes the targets file, then the sessions file, then commits both to the cloud.</summary>
+    public static void SaveAllData()
+    {
+        var current = instance;
+        Save(current.findableData, targetsDataPath);
+        Save(current.sessionData, sessionsDataPath);
+        GooglePlaySaveGame.instance.CommitToCloud();
+    }
+
+    public static void SaveAchievementData() => Save(instance.achievementData, achievementsDataPath);
+
+    /// <summary>Starts over: empty records, the active scene and the set in play as last level and set, reset now.</summary>
+    public static void ClearAllData(bool saveImmediately)
+    {
+        var current = instance;
+        current.findableData = new FindableDataContainer();
+        current.sessionData = new LevelSessionDataContainer { lastResetTimeUtc = DateTimeOffset.UtcNow };
+        current.achievementData = new AchievementDataContainer();
+        if (saveImmediately) SaveAllData();
+    }
+
+    /// <summary>
+    /// Writes the data as one line of compact JSON. A failed write is logged and the data stays in memory;
+    /// the cloud save receives the same text in every case.
+    /// </summary>
+    public static void Save<T>(T data, string relativePath) where T : class
+    {
+        string json = JsonObjectSerializer.ToJson(data);
+        try { DataFolder.WriteLine(relativePath, json); }
+        catch (DataFolderException e) { Log.Error(e.Message); }
+        GooglePlaySaveGame.instance.Save(json, relativePath);
+    }
+
+    /// <summary>
+    /// The data kept under the name, or null when there is none that can be used: the preference copy
+    /// first when asked for and present, otherwise the file, its backup, then the preference copy.
+    /// </summary>
+    public static T? Load<T>(string relativePath, bool forceLoadFromPlayerPrefs) where T : class =>
+        Load<T>(relativePath, forceLoadFromPlayerPrefs, out _);
+
+    /// <summary>Fills the singleton from the files; in event mode it starts every run from nothing instead.</summary>
+    public void LoadAllData()
+    {
+        if (Sett.ings != null && Sett.ings.eventMode)
+        {
+            ClearAllData(true);
+            return;
+        }
+
+        var targets = Load<FindableDataContainer>(targetsDataPath, false, out bool targetsRecovered);
+        var sessions = Load<LevelSessionDataContainer>(sessionsDataPath, false, out bool sessionsRecovered);
+        var achievements = Load<AchievementDataContainer>(achievementsDataPath, false, out bool achievementsRecovered);
+
+        findableData = targets ?? new FindableDataContainer();
+        sessionData = sessions ?? new LevelSessionDataContainer();
+        achievementData = achievements ?? new AchievementDataContainer();
+
+        // Anything started empty or recovered is written out at once, so the main files are good again.
+        bool rewrite = targets == null || sessions == null || targetsRecovered || sessionsRecovered;
+        if (achievements == null || rewrite) SaveAllData();
+        if (achievementsRecovered) SaveAchievementData();
+    }
+
+    private static T? Load<T>(string path, bool forceLoadFromPlayerPrefs, out bool recovered) where T : class
+    {
+        recovered = false;
+        if (forceLoadFromPlayerPrefs && Preferences.HasKey(path)) return FromPreferences<T>(path);
+
+        bool fileExists = DataFolder.Exists(path);
+        if (fileExists && TryLoadFile(path, out T? data)) return data;
+
+        string backup = DataFolder.BackupName(path);
+        if (DataFolder.Exists(backup) && TryLoadFile(backup, out data))
+        {
+            Log.Warning($"The progress in '{path}' was restored from its backup '{backup}'.");
+            recovered = true;
+            return data;
+        }
+
+        if (Preferences.HasKey(path))
+        {
+            data = FromPreferences<T>(path);
+            if (data != null && fileExists)
+            {
+                Log.Warning($"The progress in '{path}' was restored from the copy in the preference store.");
+                recovered = true;
+            }
+            return data;
+        }
+
+        if (fileExists) Log.Warning($"The progress in '{path}' starts empty: neither the file nor a backup could be used.");
+        return null;
+    }
+
+    private static bool TryLoadFile<T>(string name, out T? data) where T : class
+    {
+        data = null;
+        string text;
+        try { text = DataFolder.ReadFirstLine(name); }
+        catch (DataFolderException e)
+        {
+            Log.Error(e.Message);
+            MoveAside(name);
+            return false;
+        }
+        data = Parse<T>(text, $"'{name}'");
+        if (data != null) return true;
+        MoveAside(name);
+        return false;
+    }
+
+    private static T? FromPreferences<T>(string key) where T : class =>
+        Parse<T>(Preferences.GetString(key), $"the preference '{key}'");
+
+    private static T? Parse<T>(string text, string source) where T : class
+    {
+        try
+        {
+            var data = JsonObjectSerializer.FromJson<T>(text);
+            Repair(data, source);
+            return data;
+        }
+        catch (JsonParseException e)
+        {
+            Log.Error($"The progress in {source} could not be parsed: {e.Message}");
+            return null;
+        }
+    }
+
+    // Kept for inspection under a new name, so the next save cannot overwrite it.
+    private static void MoveAside(string name)
+    {
+        try { Log.Warning($"'{name}' was moved aside as '{DataFolder.MoveAside(name)}'."); }
+        catch (DataFolderException e) { Log.Error($"{e.Message} The file was left in place."); }
+    }
+}

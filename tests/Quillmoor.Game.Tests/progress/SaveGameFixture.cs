@@ -1,0 +1,62 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Tests.progress;
+
+/// <summary>
+/// A headless game whose data folder is a fresh temporary directory. <see cref="Restart"/> starts a new
+/// engine over the same folder, as quitting and starting the game again would: the save data is loaded
+/// from the files on its next use.
+/// </summary>
+public sealed class SaveGameFixture : IDisposable
+{
+    public string Folder { get; } = Directory.CreateTempSubdirectory("quillmoor-save-").FullName;
+    public LogCapture Log { get; private set; }
+    public HeadlessHost Host { get; private set; }
+
+    public SaveGameFixture()
+    {
+        DataFolder.Override(Folder);
+        Engine.Log.ConsoleEnabled = false;
+        Host = new HeadlessHost();
+        Log = Engine.Log.Capture();
+    }
+
+    public static readonly string NewLine = Environment.NewLine;
+
+    public void Restart()
+    {
+        AtomicFile.BeforeReplace = null;
+        Log.Dispose();
+        Host = new HeadlessHost();
+        Log = Engine.Log.Capture();
+    }
+
+    /// <summary>Makes the named scene active, so objects created next belong to it.</summary>
+    public void Enter(string level)
+    {
+        if (!Scenes.Exists(level)) Scenes.Register(level, _ => { });
+        Host.LoadScene(level);
+    }
+
+    public Findable Target(string name, Findable.Set set = Findable.Set.One)
+    {
+        var findable = new SceneObject(name).AddComponent<Findable>();
+        findable.targetSet = set;
+        return findable;
+    }
+
+    public string PathOf(string name) => Path.Join(Folder, name.TrimStart('/'));
+    public string Text(string name) => File.ReadAllText(PathOf(name));
+    public bool Exists(string name) => File.Exists(PathOf(name));
+    public void Write(string name, string text) => File.WriteAllText(PathOf(name), text);
+    public string[] Files() => Directory.GetFiles(Folder).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray();
+
+    public void Dispose()
+    {
+        AtomicFile.BeforeReplace = null;
+        Log.Dispose();
+        EngineRuntime.Reset();
+        DataFolder.ResetOverride();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
+    }
+}
