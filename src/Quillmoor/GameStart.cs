@@ -9,7 +9,7 @@ public static class GameStart
     /// <summary>Assets that scene files name and that are made by code, known before any scene loads.</summary>
     public static void RegisterAssets(EngineRuntime runtime)
     {
-        DemoArt.Register();
+        GameAssets.Register();
     }
 
     public static int Run(RunOptions options)

@@ -6,7 +6,7 @@ public class DemoSpritesSceneTests
     public void TheDemoLoadsCleanlyWithItsPaintedAtlas()
     {
         var host = new HeadlessHost();
-        DemoArt.Register();
+        GameAssets.Register();
         using var log = Log.Capture();
         host.LoadScene("Demo-Sprites");
         host.Step();
@@ -32,7 +32,7 @@ public class DemoSpritesSceneTests
     public void TheMarkersSitWhereTheSmokeTestLooks()
     {
         var host = new HeadlessHost();
-        DemoArt.Register();
+        GameAssets.Register();
         host.LoadScene("Demo-Sprites");
         var camera = Camera.Main!;
         // The smoke test reads pixels from the picture's top-left; the engine's screen is y-up.

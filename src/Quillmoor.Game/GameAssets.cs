@@ -1,0 +1,11 @@
+/// <summary>
+/// The pictures the game makes by code, made known by name before any scene names them. The executable
+/// calls it at start-up; tests that load or validate shipped scenes call it too.
+/// </summary>
+public static class GameAssets
+{
+    public static void Register()
+    {
+        DemoArt.Register();
+    }
+}
