@@ -194,4 +194,38 @@ public sealed class SaveFileFormatTests : IDisposable
         // The progress before the reset stays in the backup.
         Assert.Equal(ExpectedTargets + SaveGameFixture.NewLine, game.Text("/targets.data.bak"));
     }
+
+    // The file's last level, the preference copy's, whether the preference copy is asked for first, what loads.
+    [Theory]
+    [InlineData(null, "Camping", false, "Camping")]
+    [InlineData("Farm", "Camping", false, "Farm")]
+    [InlineData("Farm", "Camping", true, "Camping")]
+    [InlineData("Farm", null, true, "Farm")]
+    [InlineData(null, null, true, null)]
+    public void ThePreferenceStoreHoldsAReadOnlyFallbackUnderTheSameKey(string? file, string? preference, bool preferenceFirst, string? loaded)
+    {
+        if (file != null) game.Write("/sessions.data", $"{{\"lastLevelName\":\"{file}\"}}\n");
+        if (preference != null) Preferences.SetString("/sessions.data", $"{{\"lastLevelName\":\"{preference}\"}}");
+
+        var data = SaveGame.Load<SaveGame.LevelSessionDataContainer>(SaveGame.sessionsDataPath, preferenceFirst);
+
+        Assert.Equal(loaded, data?.lastLevelName);
+        Assert.Empty(game.Log.Entries);
+    }
+
+    [Fact]
+    public void AtStartTheFallbackIsUsedWhenThereIsNoFileAndIsNeverWritten()
+    {
+        string copy = "{\"lastLevelName\":\"Camping\",\"levelSessions\":[{\"level\":\"Camping\",\"visited\":true}]}";
+        Preferences.SetString("/sessions.data", copy);
+
+        Assert.Equal("Camping", SaveGame.GetLastLevel());
+        Assert.True(SaveGame.GetLevelVisited("Camping"));
+        SaveGame.SetLevelVisited("Camping", false);
+        SaveGame.SaveAllData();
+
+        Assert.Equal(copy, Preferences.GetString("/sessions.data"));
+        Assert.False(Preferences.HasKey("/targets.data"));
+        Assert.Contains("\"visited\":false", game.Text("/sessions.data"));
+    }
 }
