@@ -31,6 +31,11 @@ public sealed class SaveGameBenchmark : IBenchmark
                 JsonObjectSerializer.ToJson(data.findableData);
                 JsonObjectSerializer.ToJson(data.sessionData);
             }, 200);
+            double serialiseBytes = Measure.BytesPerCall(() =>
+            {
+                JsonObjectSerializer.ToJson(data.findableData);
+                JsonObjectSerializer.ToJson(data.sessionData);
+            }, 50);
             double handBuilt = Measure.MedianMicros(() => { HandBuiltTargets(data); HandBuiltSessions(data); }, 200);
 
             byte[] targets = File.ReadAllBytes(Path.Join(folder, "targets.data"));
@@ -43,6 +48,7 @@ public sealed class SaveGameBenchmark : IBenchmark
             Measure.Report("SaveAllData", save, "µs");
             Measure.Report("bytes allocated per SaveAllData", saveBytes, "B");
             Measure.Report("  of which serialising both containers", serialise, "µs");
+            Measure.Report("  bytes allocated serialising", serialiseBytes, "B");
             Measure.Report("hand-built JSON text of the same records", handBuilt, "µs");
             Measure.Report("bare flushed write of the same bytes", bareWrite, "µs");
             Measure.Report("ratio SaveAllData / bare write", save / bareWrite, "x");
