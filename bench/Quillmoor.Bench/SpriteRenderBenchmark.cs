@@ -3,6 +3,7 @@ using Quillmoor.Engine;
 using Quillmoor.Engine.Desktop;
 using Raylib_cs;
 using EngineColor = Quillmoor.Engine.Color;
+using Image = Raylib_cs.Image;
 
 namespace Quillmoor.Bench;
 

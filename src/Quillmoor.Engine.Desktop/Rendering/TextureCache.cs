@@ -3,6 +3,9 @@ using EngineTexture = Quillmoor.Engine.Texture;
 
 namespace Quillmoor.Engine.Desktop;
 
+// The engine has interface types of these names; here they mean the window library's.
+using Image = Raylib_cs.Image;
+
 /// <summary>
 /// The window's copies of the engine's textures: uploaded on first use, uploaded again when a texture's
 /// pixels changed, freed when it was released.

@@ -5,6 +5,9 @@ using NVector2 = System.Numerics.Vector2;
 
 namespace Quillmoor.Engine.Desktop;
 
+// The engine has interface types of these names; here they mean the window library's.
+using Font = Raylib_cs.Font;
+
 /// <summary>
 /// The shipped fonts in the window: Comic Neue for what it covers, DejaVu Sans for the glyphs it lacks
 /// (Arabic presentation forms and other scripts). A font holds only the glyphs asked for so far; text with
