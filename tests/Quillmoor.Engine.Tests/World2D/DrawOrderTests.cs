@@ -121,4 +121,28 @@ public class DrawOrderTests
         Assert.Equal("inside edge", Order(cam));
         Assert.True(Renderer("probe", 0, 0).IsVisibleOnScreen);
     }
+
+    /// <summary>Stands for an interface canvas: drawn in the same order through the drawable seam.</summary>
+    private sealed class FakeCanvas : Component, IDrawable
+    {
+        public int SortingLayerId { get; set; }
+        public int SortingOrder { get; set; }
+        public bool IsVisibleTo(Camera camera) => true;
+        protected override void OnEnabled() => DrawList.Current.Add(this);
+        protected override void OnDisabled() => DrawList.Current.Remove(this);
+    }
+
+    [Fact]
+    public void OtherDrawablesJoinTheSameOrder()
+    {
+        var canvas = new SceneObject("canvas").AddComponent<FakeCanvas>();
+        canvas.SortingOrder = 10;
+        Renderer("under", order: 9);
+        // A copy shown over the interface sits at the canvas's order + 1.
+        Renderer("copy", order: 11);
+        Renderer("back", layer: "Background", order: 500);
+        Assert.Equal("back under canvas copy", Order());
+        canvas.SceneObject.SetActive(false);
+        Assert.Equal("back under copy", Order());
+    }
 }

@@ -87,6 +87,27 @@ public class SpriteRendererTests
     }
 
     [Fact]
+    public void AtlasesFromASourceArePaintedWhenFirstNamed()
+    {
+        int painted = 0;
+        SpriteAtlas.AddSource("LazyTest", () =>
+        {
+            painted++;
+            var atlas = new SpriteAtlas("LazyTest", Texture.Solid("lazy", 8, 8, Color.White));
+            atlas.Add("dot", new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
+            return atlas;
+        });
+        Assert.Equal(0, painted);
+        var dot = SpriteAtlas.FindSprite("LazyTest/dot");
+        Assert.NotNull(dot);
+        Assert.Same(dot, SpriteAtlas.FindSprite("LazyTest/dot"));
+        Assert.Equal(1, painted);
+        Assert.Equal("LazyTest/dot", SpriteAtlas.QualifiedName(dot!));
+        Assert.Null(SpriteAtlas.FindSprite("LazyTest/missing"));
+        Assert.Null(SpriteAtlas.FindSprite("NoSuchAtlas/dot"));
+    }
+
+    [Fact]
     public void CopiesCarryTheRenderersSettings()
     {
         var r = Renderer("original", order: 42, layer: "Default");
