@@ -19,6 +19,8 @@ public static class AssetRegistry
         Register<AnimationClip>(name => AnimationLibrary.Content.FindClip(name), clip => clip.Name);
         Register<AnimatorController>(name => AnimationLibrary.Content.FindController(name), controller => controller.Name);
         Register<Sprite>(name => SpriteAtlas.FindSprite(name), SpriteAtlas.QualifiedName);
+        Register<AudioMixer>(AudioAssets.FindMixer, mixer => mixer.Name);
+        Register<AudioMixerGroup>(AudioAssets.FindGroup, AudioAssets.QualifiedName);
     }
 
     /// <summary>

@@ -1,0 +1,181 @@
+using Quillmoor.Engine;
+
+/// <summary>
+/// Plays every short sound of the game by name. It collects the clips of all live <see cref="SoundResource"/>s
+/// (its own resource with the game's synthesised library first, then those the scenes bring), resolves a
+/// <see cref="Sound"/> to a clip, and plays it on the shared interface emitter or on a short-lived emitter in
+/// the world. It also drives the mixer (master volume, zoom) and mutes ambient sources far from the camera.
+/// One instance per process: created on first use, kept across scene loads; later copies remove themselves.
+/// A name sounds at most once per frame: the list of names played is cleared after all after-update hooks.
+/// The manager's frame hook runs early, so an ambient source it mutes falls silent in the same frame.
+/// </summary>
+[RunOrder(-1000)]
+public partial class SoundManager : Component
+{
+    /// <summary>The mixer file the game's own sounds play through ("content/audio/Main.mixer.json").</summary>
+    public const string GameMixerName = "Main";
+
+    private static SoundManager? _instance;
+
+    [NotStored] public List<SoundResource> soundResources = new();
+    [NotStored] public AudioEmitter interfaceSource = null!;
+    [NotStored] public List<AudioClip?> sounds = new();
+    [NotStored] public Dictionary<string, List<AudioClip>> groupedSounds = new(StringComparer.Ordinal);
+    [NotStored] public List<string> soundsPlayedThisFrame = new();
+    [NotStored] public AudioMixer? mixer;
+    [NotStored] public AudioMixerGroup? mixerInteractionsGroup;
+    [NotStored] public AudioMixerGroup? mixerInterfaceGroup;
+    [NotStored] public AudioMixerGroup? mixerSpacialAmbientGroup;
+    // Runs after every component's after-update hook, so sounds asked for there count for their own frame.
+    private Action? clearPlayedThisFrame;
+
+    /// <summary>The characters trimmed from the end of a clip's name to give its group.</summary>
+    public static readonly char[] digits = "0123456789".ToCharArray();
+
+    static SoundManager() => EngineRuntime.ResetHandlers += ResetStatics;
+
+    private static void ResetStatics()
+    {
+        _instance = null;
+        volumeMultiplier = 1f;
+        ambientSources.Clear();
+    }
+
+    /// <summary>The manager, created with its interface emitter and the game's sounds when there is none yet.</summary>
+    public static SoundManager instance
+    {
+        get
+        {
+            if (_instance == null) new SceneObject("SoundManager").AddComponent<SoundManager>();
+            return _instance!;
+        }
+    }
+
+    /// <summary>Whether a manager exists; never creates one.</summary>
+    public static bool isActive => _instance != null;
+
+    protected override void OnCreated()
+    {
+        if (_instance != null && _instance != this)
+        {
+            Destroy(this);
+            return;
+        }
+        _instance = this;
+        SceneObject.KeepAcrossScenes(SceneObject);
+        interfaceSource = GetComponent<AudioEmitter>() ?? SceneObject.AddComponent<AudioEmitter>();
+        interfaceSource.Priority = AudioVoice.HighestPriority;
+        interfaceSource.SpatialBlend = 0f;
+        clearPlayedThisFrame = soundsPlayedThisFrame.Clear;
+        EngineRuntime.Current.AddSystem(FramePhase.AfterUpdate, clearPlayedThisFrame);
+        AddGameSounds();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (clearPlayedThisFrame != null) EngineRuntime.Current.RemoveSystem(clearPlayedThisFrame);
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void OnFrame() => MuteDistantAmbientSources();
+
+    // The names the code itself plays must sound in every scene, menus included, so the library rides along
+    // with the manager instead of being repeated in each scene. Registered first, it also fixes the mixer.
+    private void AddGameSounds()
+    {
+        var holder = new SceneObject("GameSounds");
+        holder.SetActive(false);
+        holder.Transform.SetParent(Transform, keepWorldPose: false);
+        var resource = holder.AddComponent<SoundResource>();
+        resource.mixer = AudioAssets.FindMixer(GameMixerName);
+        if (resource.mixer == null) Log.Error($"The game's mixer '{GameMixerName}' is missing from the content folder; sounds play unmixed.", this);
+        resource.sounds = SoundLibrary.Shared.Clips.ToArray();
+        holder.SetActive(true);
+    }
+
+    // ---- resources and the clip lists ----
+
+    public static void AddSoundResource(SoundResource ss)
+    {
+        var manager = instance;
+        manager.soundResources.Add(ss);
+        manager.RebuildLists();
+        // A resource without a mixer leaves the choice to the next one that has it.
+        if (manager.mixer != null || ss.mixer == null) return;
+        manager.mixer = ss.mixer;
+        manager.mixerInteractionsGroup = GetMixerGroup("Interactions");
+        manager.mixerInterfaceGroup = GetMixerGroup("Interface");
+        manager.mixerSpacialAmbientGroup = GetMixerGroup("SpacialAmbient");
+        manager.interfaceSource.Output = manager.mixerInterfaceGroup;
+        manager.InvokeLater(nameof(ResetVolume), 0f);
+    }
+
+    public static void RemoveSoundResource(SoundResource ss)
+    {
+        var manager = instance;
+        manager.soundResources.Remove(ss);
+        manager.RebuildLists();
+    }
+
+    public void RebuildLists()
+    {
+        groupedSounds.Clear();
+        sounds.Clear();
+        foreach (var resource in soundResources)
+            if (resource.sounds != null) sounds.AddRange(resource.sounds);
+        foreach (var clip in sounds)
+        {
+            if (clip == null) continue;
+            string group = SoundToGroupName(clip.name);
+            if (!groupedSounds.TryGetValue(group, out var list)) groupedSounds[group] = list = new List<AudioClip>();
+            list.Add(clip);
+        }
+    }
+
+    /// <summary>The group of a clip or sound name: the name without its trailing digits ("Click01" → "Click").</summary>
+    public static string SoundToGroupName(string? soundName) => (soundName ?? "").TrimEnd(digits);
+
+    // ---- resolution ----
+
+    /// <summary>The first clip, in registration order, whose name starts with the sound's name in any letter case.</summary>
+    public AudioClip? GetClip(Sound sound)
+    {
+        string? name = sound.name;
+        if (!string.IsNullOrEmpty(name))
+            foreach (var clip in sounds)
+                if (clip != null && clip.name.StartsWith(name, StringComparison.OrdinalIgnoreCase)) return clip;
+        Log.Warning($"Sound with name '{name}' wasn't found in a sound resource in this scene.", this);
+        return null;
+    }
+
+    /// <summary>A random clip of the sound's group.</summary>
+    public AudioClip? GetAnyClip(Sound sound)
+    {
+        if (groupedSounds.TryGetValue(SoundToGroupName(sound.name), out var group)) return group[Rng.Range(0, group.Count)];
+        Log.Warning($"Sound group with name '{sound.name}' hasn't been added to the sound resource in this scene.", this);
+        return null;
+    }
+
+    /// <summary>
+    /// With playAny, every clip of the sound's group (a copy), or null with a warning; without, a one-element
+    /// array holding the exact match, which may be null.
+    /// </summary>
+    public static AudioClip?[]? GetAllClips(Sound sound)
+    {
+        var manager = instance;
+        if (!sound.playAny) return new[] { manager.GetClip(sound) };
+        if (manager.groupedSounds.TryGetValue(SoundToGroupName(sound.name), out var group)) return group.ToArray();
+        Log.Warning($"Sounds with a name '{sound.name}' haven't been added to the sound resource in this scene.", manager);
+        return null;
+    }
+
+    private AudioClip? Resolve(Sound sound) => sound.playAny ? GetAnyClip(sound) : GetClip(sound);
+
+    /// <summary>Claims the name for this frame; false when it already sounded.</summary>
+    private bool ClaimForThisFrame(string name)
+    {
+        if (soundsPlayedThisFrame.Contains(name)) return false;
+        soundsPlayedThisFrame.Add(name);
+        return true;
+    }
+}
