@@ -1,11 +1,12 @@
 /// <summary>
-/// The pictures the game makes by code, made known by name before any scene names them. The executable
-/// calls it at start-up; tests that load or validate shipped scenes call it too.
+/// The pictures and sounds the game makes by code, made known by name before any scene names them. The
+/// executable calls it at start-up; tests that load or validate shipped scenes call it too.
 /// </summary>
 public static class GameAssets
 {
     public static void Register()
     {
         DemoArt.Register();
+        SoundAssets.Register();
     }
 }

@@ -26,7 +26,7 @@ public class SoundSceneFileTests
     public void AMeadowSceneBringsItsBrookAndItsResource()
     {
         var stage = new SoundStage();
-        SoundAssets.Register();
+        GameAssets.Register();
         using var log = Log.Capture();
         stage.Host.Runtime.Scenes.Register("Meadow", scene => SceneFiles.Build(scene, Meadow, "Meadow.scene"));
         stage.Host.Runtime.Scenes.Load("Meadow");
