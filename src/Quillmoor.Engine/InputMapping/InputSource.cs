@@ -103,6 +103,19 @@ public sealed class InputSource
         _ => false,
     };
 
+    /// <summary>
+    /// The direction a key or button of this source went down in this frame: 1, -1 for the negative key of a
+    /// pair, 0 when none did. Sticks and the wheel have no presses.
+    /// </summary>
+    public float PressedDirection(int pad) => kind switch
+    {
+        Kind.Key => Input.GetKeyDown(key) ? 1f : 0f,
+        Kind.KeyPair => (Input.GetKeyDown(key) ? 1f : 0f) - (Input.GetKeyDown(negativeKey) ? 1f : 0f),
+        Kind.Mouse => Input.GetMouseButtonDown(mouse) ? 1f : 0f,
+        Kind.PadButton => Input.GetGamepadButtonDown(pad, padButton) ? 1f : 0f,
+        _ => 0f,
+    };
+
     public bool Up(int pad) => kind switch
     {
         Kind.Key => Input.GetKeyUp(key),

@@ -53,7 +53,10 @@ public partial class EventSystem
     // True when a move was sent (or started the selection) this frame.
     private bool Navigate(InputPlayer player)
     {
-        float h = player.GetAxis(horizontalAxis), v = player.GetAxis(verticalAxis);
+        // A key that went down this frame moves at once, even when it was let go within the frame.
+        float ph = Pressed(player.Find(horizontalAxis)), pv = Pressed(player.Find(verticalAxis));
+        bool pressedNow = ph != 0 || pv != 0;
+        float h = pressedNow ? ph : player.GetAxis(horizontalAxis), v = pressedNow ? pv : player.GetAxis(verticalAxis);
         MoveDirection? direction = null;
         if (MathF.Max(MathF.Abs(h), MathF.Abs(v)) > 0.5f)
             direction = MathF.Abs(h) >= MathF.Abs(v) ? (h > 0 ? MoveDirection.Right : MoveDirection.Left) : (v > 0 ? MoveDirection.Up : MoveDirection.Down);
@@ -63,7 +66,8 @@ public partial class EventSystem
             return false;
         }
         float now = Clock.RealNow;
-        if (direction == heldDirection && now < nextMoveAt) return false;
+        if (!pressedNow && direction == heldDirection && now < nextMoveAt) return false;
+        if (pressedNow) heldDirection = null;
         nextMoveAt = now + (direction == heldDirection ? repeatInterval : repeatDelay);
         heldDirection = direction;
         Move(direction.Value);
@@ -80,6 +84,15 @@ public partial class EventSystem
             return;
         }
         InterfaceHandlerLookup.On<IMoveHandler>(current)?.OnMove(direction);
+    }
+
+    private static float Pressed(InputAction? axis)
+    {
+        if (axis == null) return 0f;
+        float sum = 0f;
+        var sources = axis.Sources;
+        for (int i = 0; i < sources.Count; i++) sum += sources[i].PressedDirection(0);
+        return Math.Sign(sum);
     }
 
     private static bool PressedByKeysOrPad(InputAction? action)

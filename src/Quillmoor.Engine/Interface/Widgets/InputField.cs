@@ -36,6 +36,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     private int caretIndex, anchorIndex;
     private string textAtEditStart = "";
     private Key repeatKey;
+    private int editStartFrame = -1;
     private float nextRepeatAt;
 
     public string Text { get => text; set => SetText(value, true); }
@@ -140,6 +141,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         if (EventSystem.Current is { } events && !events.IsSelected(SceneObject)) events.SetSelectedObject(SceneObject);
         if (editing) return;
         editing = true;
+        // The key or click that started editing is not also typed into the field.
+        editStartFrame = Clock.FrameCount;
         textAtEditStart = text;
         caretIndex = anchorIndex = text.Length;
         RestartBlink();
@@ -201,7 +204,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
 
     protected override void OnFrame()
     {
-        if (!editing) return;
+        if (!editing || Clock.FrameCount == editStartFrame) return;
         if (!IsInteractable()) { DeactivateInputField(); return; }
         if (Input.GetKeyDown(Key.Escape))
         {
