@@ -27,12 +27,6 @@ public static class SystemCursor
         ImageSetCount++;
     }
 
-    /// <summary>
-    /// Where the picture's top-left corner goes for a pointer at <paramref name="pointer"/> (screen pixels, y up):
-    /// the hotspot, measured downwards from the top, lands on the pointer.
-    /// </summary>
-    public static Vector2 TopLeftFor(Vector2 pointer) => new(pointer.x - Hotspot.x, pointer.y + Hotspot.y);
-
     private static void Reset()
     {
         Image = null;

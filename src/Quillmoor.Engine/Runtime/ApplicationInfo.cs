@@ -7,6 +7,8 @@ public static class ApplicationInfo
 {
     private static string? version;
 
+    static ApplicationInfo() => EngineRuntime.ResetHandlers += () => version = null;
+
     /// <summary>
     /// The build's version ("0.1.0"): the executable's informational version without its source-revision
     /// suffix, unless a host or test set another.

@@ -26,6 +26,12 @@ public class LevelManager : Component
 
     static LevelManager() => EngineRuntime.ResetHandlers += () => targetSet = Findable.Set.One;
 
+    /// <summary>The name of the active scene: the level being played, or a menu.</summary>
+    public static string CurrentLevel() => Scenes.ActiveScene.Name;
+
+    /// <summary>Menus are the scenes whose name contains "Menu".</summary>
+    public static bool CurrentLevelIsMenu() => CurrentLevel().Contains("Menu");
+
     /// <summary>The first level of each theme is always unlocked.</summary>
     public static bool IsUnlockedLevel(string levelName)
     {
