@@ -21,6 +21,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Quad[] quads = new Quad[256];
     private int[] order = new int[256];
     private string? screenshotPath;
+    private readonly CursorOverlay cursor = new();
+    private readonly List<ScreenCaptureRequest> captures = new();
 
     /// <summary>Texture switches in the last frame: each starts a new draw call.</summary>
     public int DrawCalls { get; private set; }
@@ -51,6 +53,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else { DrawCalls = 0; SpritesDrawn = 0; }
         if (material is not null) effectPass.Present(material);
         if (screenshotPath != null) TakeScreenshot();
+        TakeRequestedCaptures();
+        cursor.Draw(textures);
         Raylib.EndDrawing();
         textures.Sweep();
     }
@@ -164,6 +168,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
             ScreenshotWritten = false;
         }
+    }
+
+    // The game's screenshots (the debug keys): the frame as drawn, without the pointer, scaled to the asked multiple.
+    private void TakeRequestedCaptures()
+    {
+        ScreenCapture.TakePending(captures);
+        if (captures.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        foreach (var request in captures)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(request.Path)!);
+                var image = Raylib.LoadImageFromScreen();
+                if (request.Scale > 1) Raylib.ImageResize(ref image, image.Width * request.Scale, image.Height * request.Scale);
+                if (!Raylib.ExportImage(image, request.Path)) Log.Error($"Screenshot '{request.Path}' could not be written.");
+                Raylib.UnloadImage(image);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Error($"Screenshot '{request.Path}' could not be written: {e.Message}");
+            }
+        }
+        captures.Clear();
     }
 
     private void Grow(int n)

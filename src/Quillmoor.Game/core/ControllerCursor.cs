@@ -1,15 +1,22 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// The controller's pointer: a picture fixed at the screen centre, where a controller "Tap" acts while the
-/// camera moves the drawing under it. Phones and tablets have none.
+/// The controller's pointer: an interface image fixed at the screen centre, where a controller "Tap" acts
+/// while the camera moves the drawing under it. Phones and tablets have none.
 /// </summary>
+[Requires(typeof(Image))]
 public class ControllerCursor : Component
 {
     public static ControllerCursor? instance;
     /// <summary>The controller pointer's screen position in pixels (y up); the interaction routing and the camera read it.</summary>
     public static Vector2 position = new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+    [NotStored] public InterfaceRect rect = null!;
+    [NotStored] public Image cursorRenderer = null!;
 
+    // Hotspots are given in the pixels of a 32-pixel cursor.
+    private const float HotspotScale = 1f / 32f;
+
+    private readonly Dictionary<Texture, Sprite> sprites = new();
     private Action? onResolutionChange;
 
     static ControllerCursor() => EngineRuntime.ResetHandlers += () =>
@@ -17,14 +24,6 @@ public class ControllerCursor : Component
         instance = null;
         position = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
     };
-
-    /// <summary>The state whose picture shows (its 64-pixel copy).</summary>
-    internal CustomCursor.CursorState? ShownState { get; private set; }
-
-    /// <summary>Where the picture's pivot sits within it, from its bottom-left (0..1): the state's hotspot.</summary>
-    internal Vector2 Pivot { get; private set; } = new(0.5f, 0.5f);
-
-    internal bool PictureVisible { get; private set; } = true;
 
     protected override void OnCreated()
     {
@@ -34,6 +33,10 @@ public class ControllerCursor : Component
             return;
         }
         instance = this;
+        rect = GetComponent<InterfaceRect>()!;
+        cursorRenderer = GetComponent<Image>()!;
+        // It marks a point; it must not count as interface under the pointer.
+        cursorRenderer.RaycastTarget = false;
         DetermineScreenCenter();
         onResolutionChange = DetermineScreenCenter;
         ApplicationManager.onResolutionChange += onResolutionChange;
@@ -49,17 +52,24 @@ public class ControllerCursor : Component
 
     public void DetermineScreenCenter() => position = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
 
-    /// <summary>Shows a state's large picture with its hotspot (given for a 32-pixel cursor) on the screen centre.</summary>
+    /// <summary>Shows a state's large picture with its hotspot on the screen centre.</summary>
     public static void SetCursor(CustomCursor.CursorState? state)
     {
         if (instance == null || state == null) return;
-        instance.ShownState = state;
-        instance.Pivot = new Vector2(state.hotspot.x * 0.03125f, 1f - state.hotspot.y * 0.03125f);
+        instance.cursorRenderer.Sprite = state.cursorHD == null ? null : instance.SpriteOf(state.cursorHD);
+        instance.rect.Pivot = new Vector2(state.hotspot.x * HotspotScale, 1f - state.hotspot.y * HotspotScale);
+        instance.rect.AnchoredPosition = Vector2.Zero;
     }
 
     public static void SetCursorVisible(bool visible)
     {
         if (instance == null) return;
-        instance.PictureVisible = visible;
+        instance.cursorRenderer.Enabled = visible;
+    }
+
+    private Sprite SpriteOf(Texture picture)
+    {
+        if (!sprites.TryGetValue(picture, out var sprite)) sprites[picture] = sprite = Sprite.Whole(picture, name: picture.Name);
+        return sprite;
     }
 }

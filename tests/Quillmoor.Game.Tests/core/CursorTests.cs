@@ -73,8 +73,11 @@ public class CursorTests
         var (cursor, pointer) = Begin();
         CustomCursor.SetCursor("Held");
         Assert.Equal(cursor.cursors[2].hotspot, SystemCursor.Hotspot);
-        Assert.Same(cursor.cursors[2], pointer.ShownState);
-        Assert.Equal(new Vector2(0.5f, 0.5f), pointer.Pivot);
+        Assert.Same(cursor.cursors[2].cursorHD, pointer.cursorRenderer.Sprite!.Texture);
+        Assert.Equal(new Vector2(0.5f, 0.5f), pointer.rect.Pivot);
+        CustomCursor.SetCursor("Default");
+        Assert.Equal(new Vector2(3f / 32f, 1f - 3f / 32f), pointer.rect.Pivot);
+        Assert.Equal(Vector2.Zero, pointer.rect.AnchoredPosition);
         Assert.Equal(32, cursor.cursors[2].cursor!.Width);
         Assert.Equal(64, cursor.cursors[2].cursorHD!.Width);
     }
@@ -84,19 +87,19 @@ public class CursorTests
     {
         var (_, pointer) = Begin();
         Assert.True(SystemCursor.Visible);
-        Assert.False(pointer.PictureVisible);
+        Assert.False(pointer.cursorRenderer.Enabled);
 
         ApplicationManager.currentInputType = InputType.Controller;
         ApplicationManager.onInputTypeChange?.Invoke();
         Assert.False(SystemCursor.Visible);
-        Assert.True(pointer.PictureVisible);
+        Assert.True(pointer.cursorRenderer.Enabled);
         CustomCursor.SetCursorVisible(false);
-        Assert.False(pointer.PictureVisible);
+        Assert.False(pointer.cursorRenderer.Enabled);
 
         ApplicationManager.currentInputType = InputType.MouseAndKeyboard;
         ApplicationManager.onInputTypeChange?.Invoke();
         Assert.True(SystemCursor.Visible);
-        Assert.False(pointer.PictureVisible);
+        Assert.False(pointer.cursorRenderer.Enabled);
         CustomCursor.SetCursorVisible(false);
         Assert.False(SystemCursor.Visible);
     }
