@@ -7,7 +7,11 @@ using Quillmoor.Engine;
 /// </summary>
 public class CustomCursor : Component
 {
-    /// <summary>A named pointer picture with its click point (pixels from the top-left of a 32-pixel cursor).</summary>
+    /// <summary>
+    /// A named pointer picture with its click point (pixels from the top-left of a 32-pixel cursor). Scenes give
+    /// the name and hotspot; a state without pictures gets the ink pictures of its name.
+    /// </summary>
+    [Serializable]
     public class CursorState
     {
         public string name = "Default";
