@@ -25,7 +25,7 @@ public static class GameStart
             return 1;
         }
         host.LoadScene(options.Scene);
-        host.Step(Math.Max(1, options.Frames));
+        for (int i = 0; i < Math.Max(1, options.Frames) && !ApplicationInfo.QuitRequested; i++) host.Step();
         return 0;
     }
 }

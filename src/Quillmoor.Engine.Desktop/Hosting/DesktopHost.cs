@@ -78,7 +78,7 @@ public static class DesktopHost
             double last = 0, next = 0;
             int frame = 0;
             input.Sample();
-            while (!Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose() && !ApplicationInfo.QuitRequested)
             {
                 double now = clock.Elapsed.TotalSeconds;
                 double step = 1.0 / Math.Max(1, Clock.TargetFrameRate);

@@ -3,17 +3,33 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// A value over time: keys kept in time order, cubic Hermite between neighbouring keys, and the first or last
 /// key's value outside them. Evaluation allocates nothing; movers and triggers evaluate curves every frame.
+/// Curves are designer data: scene files store them as their list of keys.
 /// </summary>
+[Serializable]
 public sealed class AnimationCurve
 {
-    private Keyframe[] keys;
+    [Stored] private Keyframe[] keys;
 
-    public AnimationCurve(params Keyframe[] keys)
+    // The key array last put in time order; keys read from a scene file arrive as they were written.
+    [NonSerialized] private Keyframe[]? orderedKeys;
+
+    /// <summary>A curve without keys (it evaluates to 0).</summary>
+    public AnimationCurve() : this(Array.Empty<Keyframe>()) { }
+
+    public AnimationCurve(params Keyframe[] keys) => this.keys = orderedKeys = InTimeOrder(keys ?? Array.Empty<Keyframe>());
+
+    // A stable sort keeps keys of equal time in the order given, which makes a jump at that time.
+    private static Keyframe[] InTimeOrder(Keyframe[] keys)
+        => keys.Select((k, i) => (k, i)).OrderBy(p => p.k.time).ThenBy(p => p.i).Select(p => p.k).ToArray();
+
+    /// <summary>The keys, sorted once after they were stored from outside.</summary>
+    private Keyframe[] Ordered
     {
-        this.keys = (Keyframe[])keys.Clone();
-        // A stable sort keeps keys of equal time in the order given, which makes a jump at that time.
-        var ordered = this.keys.Select((k, i) => (k, i)).OrderBy(p => p.k.time).ThenBy(p => p.i).Select(p => p.k);
-        this.keys = ordered.ToArray();
+        get
+        {
+            if (!ReferenceEquals(orderedKeys, keys)) keys = orderedKeys = InTimeOrder(keys ?? Array.Empty<Keyframe>());
+            return keys;
+        }
     }
 
     /// <summary>Ease in and out from (timeStart, valueStart) to (timeEnd, valueEnd): flat tangents at both keys.</summary>
@@ -28,28 +44,29 @@ public sealed class AnimationCurve
     }
 
     /// <summary>The keys in time order.</summary>
-    public IReadOnlyList<Keyframe> Keys => keys;
+    public IReadOnlyList<Keyframe> Keys => Ordered;
 
-    public int KeyCount => keys.Length;
+    public int KeyCount => Ordered.Length;
 
-    public Keyframe this[int index] => keys[index];
+    public Keyframe this[int index] => Ordered[index];
 
     /// <summary>Time of the first key; 0 for a curve without keys.</summary>
-    public float FirstKeyTime => keys.Length == 0 ? 0f : keys[0].time;
+    public float FirstKeyTime => Ordered.Length == 0 ? 0f : keys[0].time;
 
     /// <summary>Time of the last key; 0 for a curve without keys.</summary>
-    public float LastKeyTime => keys.Length == 0 ? 0f : keys[^1].time;
+    public float LastKeyTime => Ordered.Length == 0 ? 0f : keys[^1].time;
 
     /// <summary>Inserts a key after any keys of the same time and returns its index.</summary>
     public int AddKey(Keyframe key)
     {
+        var keys = Ordered;
         int index = keys.Length;
         while (index > 0 && keys[index - 1].time > key.time) index--;
         var grown = new Keyframe[keys.Length + 1];
         Array.Copy(keys, 0, grown, 0, index);
         grown[index] = key;
         Array.Copy(keys, index, grown, index + 1, keys.Length - index);
-        keys = grown;
+        this.keys = orderedKeys = grown;
         return index;
     }
 
@@ -57,13 +74,14 @@ public sealed class AnimationCurve
 
     public void RemoveKey(int index)
     {
-        if ((uint)index >= (uint)keys.Length) throw new ArgumentOutOfRangeException(nameof(index));
-        keys = keys.Where((_, i) => i != index).ToArray();
+        if ((uint)index >= (uint)Ordered.Length) throw new ArgumentOutOfRangeException(nameof(index));
+        keys = orderedKeys = keys.Where((_, i) => i != index).ToArray();
     }
 
     /// <summary>The curve's value at <paramref name="time"/>; 0 without keys.</summary>
     public float Evaluate(float time)
     {
+        var keys = Ordered;
         int n = keys.Length;
         if (n == 0) return 0f;
         if (time <= keys[0].time) return keys[0].value;
@@ -75,6 +93,7 @@ public sealed class AnimationCurve
     /// <summary>The value of the last key at or before <paramref name="time"/>: the curve read as steps.</summary>
     public float EvaluateHeld(float time)
     {
+        var keys = Ordered;
         int n = keys.Length;
         if (n == 0) return 0f;
         if (time < keys[0].time) return keys[0].value;
@@ -88,12 +107,13 @@ public sealed class AnimationCurve
     /// </summary>
     public void SmoothTangents()
     {
-        for (int i = 0; i < keys.Length; i++) SmoothTangent(i);
+        for (int i = 0; i < Ordered.Length; i++) SmoothTangent(i);
     }
 
     /// <summary>Gives one key the slope through its neighbours; the first and last key get a flat tangent.</summary>
     public void SmoothTangent(int index)
     {
+        var keys = Ordered;
         float slope = 0f;
         if (index > 0 && index < keys.Length - 1)
         {
@@ -106,7 +126,7 @@ public sealed class AnimationCurve
         keys[index].outTangent = slope;
     }
 
-    public AnimationCurve Copy() => new(keys);
+    public AnimationCurve Copy() => new(Ordered);
 
     // Index i with keys[i].time <= time < keys[i + 1].time; the caller has ruled out times outside the keys.
     private int SegmentStart(float time)

@@ -46,7 +46,31 @@ public class ValueEvent : StoredEventBase
     protected override Type? EventArgument => typeof(float);
 }
 
-/// <summary>The stored half shared by both kinds of event.</summary>
+/// <summary>
+/// An event carrying one value of type <typeparamref name="T"/> (such as the interface rectangle a scroll view
+/// centred). Stored listeners take it with <see cref="ListenerArgument.EventValue"/> or a constant of their own.
+/// </summary>
+[Serializable]
+public class SceneEvent<T> : StoredEventBase
+{
+    [NonSerialized] private List<Action<T>>? runtime;
+
+    public void AddListener(Action<T> listener) => (runtime ??= new()).Add(listener);
+    public void RemoveListener(Action<T> listener) => runtime?.Remove(listener);
+    public void RemoveAllListeners() => runtime?.Clear();
+    public override int RuntimeListenerCount => runtime?.Count ?? 0;
+
+    public void Invoke(T value)
+    {
+        InvokeStored(typeof(T), value);
+        if (runtime == null || runtime.Count == 0) return;
+        foreach (var l in runtime.ToArray()) l(value);
+    }
+
+    protected override Type? EventArgument => typeof(T);
+}
+
+/// <summary>The stored half shared by every kind of event.</summary>
 [Serializable]
 public abstract class StoredEventBase
 {
@@ -78,6 +102,17 @@ public abstract class StoredEventBase
             var l = stored[i];
             if (l.target == null) continue;
             l.Invoke(value);
+        }
+    }
+
+    protected void InvokeStored(Type argumentType, object? value)
+    {
+        if (stored.Count == 0) return;
+        for (int i = 0; i < stored.Count; i++)
+        {
+            var l = stored[i];
+            if (l.target == null) continue;
+            l.Invoke(argumentType, value);
         }
     }
 }

@@ -29,10 +29,13 @@ public sealed class StoredListener
         return b == null ? $"{target.GetType().Name} has no public method '{method}' taking {Describe(ArgumentType(eventArgument))}" : null;
     }
 
-    internal void Invoke(float eventValue)
+    internal void Invoke(float eventValue) => Invoke(typeof(float), eventValue);
+
+    /// <summary>Calls the target; <paramref name="eventValue"/> is what the event carries, of the event's argument type.</summary>
+    internal void Invoke(Type eventArgument, object? eventValue)
     {
         if (target == null) return;
-        binding ??= ListenerBinding.Resolve(target.GetType(), method, ArgumentType(typeof(float)));
+        binding ??= ListenerBinding.Resolve(target.GetType(), method, ArgumentType(eventArgument));
         if (binding == null)
         {
             Log.Error($"Stored listener {method} on {target} couldn't be called: no such method.", target);

@@ -12,6 +12,7 @@ public class EventTests
         public void Value(float v) => got.Add($"value {v}");
         public void Flag(bool b) => got.Add($"flag {b}");
         public void Poke() => got.Add("poke");
+        public void Named(SceneObject o) => got.Add($"named {o.Name}");
     }
 
     [Fact]
@@ -45,6 +46,23 @@ public class EventTests
         e.Invoke();
         Assert.Equal(new[] { "poke" }, r.got);
         Assert.True(r.Enabled);
+    }
+
+    [Fact]
+    public void AnEventWithAnObjectHandsItToStoredAndRuntimeListeners()
+    {
+        var r = new SceneObject("R").AddComponent<Receiver>();
+        var e = new SceneEvent<SceneObject>();
+        e.AddStored(r, nameof(Receiver.Named), ListenerArgument.EventValue);
+        e.AddStored(r, nameof(Receiver.Poke));
+        e.AddListener(o => r.got.Add($"runtime {o.Name}"));
+
+        e.Invoke(new SceneObject("Carried"));
+
+        Assert.Equal(new[] { "named Carried", "poke", "runtime Carried" }, r.got);
+        Assert.Equal(typeof(SceneObject), e.ArgumentType);
+        Assert.Null(e.StoredListeners[0].Validate(typeof(SceneObject)));
+        Assert.NotNull(new StoredListener { target = r, method = nameof(Receiver.Value), argument = ListenerArgument.EventValue }.Validate(typeof(SceneObject)));
     }
 
     [Theory]

@@ -74,6 +74,7 @@ public class FieldProbe : Component
     public SceneObject? template;
     public Swatch? swatch;
     public List<int[]> grid = new();
+    public AnimationCurve curve = AnimationCurve.EaseInOut(0, 0, 1, 1);
     [Stored] private int hidden;
     private int notStored;
     [NotStored] public int runtimeOnly;

@@ -26,6 +26,8 @@ public class SceneValueTests : IDisposable
         { "tuning = { name = \"fast\" }", p => (p.tuning.name, p.tuning.speed), ("fast", 2f) },
         { "range = { min = -1, max = 1 }", p => (p.range.min, p.range.max), (-1f, 1f) },
         { "template = asset:\"SmokePuff\"", p => p.template?.Name, "SmokePuff" },
+        // Keys written out of order are put in time order before the curve is read.
+        { "curve = { keys = [{ time = 2, value = 4 }, { time = 0, value = 1 }] }", p => (p.curve.Evaluate(0), p.curve.Evaluate(2), p.curve.Keys[0].time), (1f, 4f, 0f) },
     };
 
     [Theory]
@@ -70,5 +72,19 @@ public class SceneValueTests : IDisposable
         Assert.Equal(new[] { "Test.scene:5: A: FieldProbe.swatch: no Swatch named 'Umber'" }, content.Log.Errors);
         Assert.Same(ochre, SceneContent.Find(scene, "A").GetComponent<FieldProbe>()!.swatch);
         Assert.Contains("swatch = asset:Ochre", SceneWriter.Write(scene));
+    }
+
+    [Fact]
+    public void ACurveIsWrittenAsItsKeysAndReadsBackTheSame()
+    {
+        var root = new SceneObject("A");
+        root.AddComponent<FieldProbe>().curve = new AnimationCurve(new Keyframe(0, 0, 0, 2), new Keyframe(0.5f, 1));
+        var text = SceneWriter.Write(root);
+        Assert.Contains("curve.keys = [{ outTangent = 2 }, { time = 0.5, value = 1 }]", text);
+        Assert.DoesNotContain("curve", SceneWriter.Write(new SceneObject("Plain").AddComponent<FieldProbe>().SceneObject));
+
+        var again = SceneContent.Find(content.Load(text, "Again"), "A").GetComponent<FieldProbe>()!.curve;
+        Assert.Empty(content.Log.Errors);
+        Assert.Equal(new AnimationCurve(new Keyframe(0, 0, 0, 2), new Keyframe(0.5f, 1)).Evaluate(0.2f), again.Evaluate(0.2f));
     }
 }
