@@ -10,6 +10,8 @@ public static class GameStart
     public static void RegisterAssets(EngineRuntime runtime)
     {
         GameAssets.Register();
+        // Texts shown from the first scene on are in the player's language.
+        Localisation.Start();
     }
 
     public static int Run(RunOptions options)

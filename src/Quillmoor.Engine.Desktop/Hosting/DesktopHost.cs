@@ -38,6 +38,8 @@ public static class DesktopHost
         Raylib.SetTargetFPS(0);
 
         var runtime = EngineRuntime.Reset();
+        // Interface text is laid out with the shipped font's own measures, as the glyph atlas draws it.
+        GlyphMetrics.Use(new SkiaGlyphMetrics());
         var renderer = new RaylibRenderer();
         var input = new RaylibInputDevice();
         RaylibAudioOutput? audio = null;

@@ -16,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureBatching batching = new();
     private readonly List<IDrawable> drawn = new();
     private readonly ScreenEffectPass effectPass = new();
+    private readonly InterfacePainter interfacePainter = new();
     private FontSet? fonts;
     private BatchItem[] items = new BatchItem[256];
     private Quad[] quads = new Quad[256];
@@ -50,7 +51,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (material is not null) effectPass.BeginWorld(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), background);
         else Raylib.ClearBackground(Colors.ToRaylib(background));
         if (camera != null) DrawWorld(camera);
-        else { DrawCalls = 0; SpritesDrawn = 0; }
+        else DrawInterfaceAlone();
         if (material is not null) effectPass.Present(material);
         if (screenshotPath != null) TakeScreenshot();
         TakeRequestedCaptures();
@@ -130,11 +131,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 DrawLabel(label, view);
                 calls++;
             }
+            else if (drawn[i] is Canvas canvas)
+            {
+                if (currentTexture != 0) { Rlgl.End(); Rlgl.SetTexture(0); currentTexture = 0; }
+                calls += interfacePainter.Draw(canvas, textures);
+            }
         }
         if (currentTexture != 0) { Rlgl.End(); Rlgl.SetTexture(0); }
         Rlgl.EnableBackfaceCulling();
         DrawCalls = calls;
         SpritesDrawn = sprites;
+    }
+
+    // With no camera there is no world to draw, but canvases still show over the background.
+    private void DrawInterfaceAlone()
+    {
+        DrawList.Current.Build(null, drawn);
+        int calls = 0;
+        foreach (var d in drawn)
+            if (d is Canvas canvas) calls += interfacePainter.Draw(canvas, textures);
+        DrawCalls = calls;
+        SpritesDrawn = 0;
     }
 
     private void DrawLabel(TextLabel label, in ViewMapping view)

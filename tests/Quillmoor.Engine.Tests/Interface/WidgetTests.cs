@@ -169,6 +169,30 @@ public class WidgetTests
         Assert.Same(other.SceneObject, events.SelectedObject);
     }
 
+    [Fact]
+    public void AnEditedFieldDrawsItsCaretAfterTheTextAndItsSelection()
+    {
+        var field = MakeField();
+        field.Text = "ab";
+        field.ActivateInputField();
+        host.Step();
+        var quads = new List<InterfaceQuad>();
+        canvas.BuildQuads(quads);
+        // Background, two glyphs, then the caret: 2 pixels wide at the end of "ab" (40 units in, on a 1:1 canvas).
+        Assert.Equal(4, quads.Count);
+        var caret = quads[^1].ScreenBounds;
+        Assert.Null(quads[^1].Texture);
+        Assert.Equal(1024 - 290 + 40 - 1, caret.x, 2);
+        Assert.Equal(2f, caret.width, 2);
+
+        field.SelectionAnchor = 0;
+        canvas.BuildQuads(quads);
+        Assert.Equal(40f, quads[^1].ScreenBounds.width, 2);
+        field.DeactivateInputField();
+        canvas.BuildQuads(quads);
+        Assert.Equal(3, quads.Count);
+    }
+
     [Theory]
     [InlineData(InputContent.IntegerNumber, "-12-3a4", "-1234")]
     [InlineData(InputContent.DecimalNumber, "1.5.2x", "1.52")]

@@ -11,9 +11,10 @@ public enum LookChange { None, ColorTint, SpriteSwap }
 public sealed class StateColors
 {
     public Color normalColor = Color.White;
-    public Color highlightedColor = new(0.96f, 0.96f, 0.96f, 1f);
+    public Color highlightedColor = new(0.92f, 0.92f, 0.92f, 1f);
     public Color pressedColor = new(0.78f, 0.78f, 0.78f, 1f);
-    public Color selectedColor = new(0.96f, 0.96f, 0.96f, 1f);
+    // Plainly visible, since a controller or keyboard player sees the selection only by its look.
+    public Color selectedColor = new(0.8f, 0.8f, 0.8f, 1f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
     public float colorMultiplier = 1f;
 
