@@ -79,6 +79,7 @@ public static class DesktopHost
             var clock = Stopwatch.StartNew();
             double last = 0, next = 0;
             int frame = 0;
+            bool paused = false;
             input.Sample();
             while (!Raylib.WindowShouldClose() && !ApplicationInfo.QuitRequested)
             {
@@ -87,6 +88,14 @@ public static class DesktopHost
                 double real = frame == 0 ? step : now - last;
                 last = now;
                 if (Raylib.IsWindowResized()) ReportScreen();
+                // A minimised window counts as the application being paused: the game saves then.
+                bool minimised = Raylib.IsWindowMinimized();
+                if (minimised != paused)
+                {
+                    paused = minimised;
+                    runtime.Pause(paused);
+                    if (paused) Preferences.Save();
+                }
                 bool lastFrame = run.Frames > 0 && frame == run.Frames - 1;
                 if (lastFrame && run.ScreenshotPath != null) renderer.RequestScreenshot(run.ScreenshotPath);
 
