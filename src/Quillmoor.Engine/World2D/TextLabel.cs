@@ -3,8 +3,9 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// A line of text standing in the world, centred on its object and turned with it, in the shipped font.
 /// It joins the draw order like a sprite. <see cref="Size"/> is the line height in world units.
+/// A <see cref="LocalizedLabel"/> beside it writes its translation into it.
 /// </summary>
-public sealed class TextLabel : Component, IDrawable
+public sealed class TextLabel : Component, IDrawable, ITextTarget
 {
     // Headless bounds guess the width from an average glyph; the window measures exactly when drawing.
     private const float AverageGlyphWidth = 0.55f;

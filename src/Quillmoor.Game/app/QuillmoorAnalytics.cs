@@ -1,13 +1,78 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// Named analytics events and the time spent in each level. Every operation does nothing while the
-/// scene switches turn analytics off.
+/// Sends the game's analytics events and measures the time spent in each level, which it keeps in the
+/// level's record of the save data. One recording at a time; nothing at all while the settings switch
+/// analytics off. Events go to <see cref="service"/>, which without a platform service records them.
 /// </summary>
 public static partial class QuillmoorAnalytics
 {
+    /// <summary>Seconds already stored for the level when the recording started.</summary>
+    public static float previousTimeInLevel;
+    /// <summary>Game time when the recording started.</summary>
+    public static float levelStartTime;
+
+    public static IAnalyticsService service = new RecordedAnalytics();
+
+    // Stopping adds the time once: a pause followed by quitting, or a load during a pause, must not count it twice.
+    private static bool recording;
+
+    static QuillmoorAnalytics() => EngineRuntime.ResetHandlers += () =>
+    {
+        previousTimeInLevel = 0f;
+        levelStartTime = 0f;
+        recording = false;
+        service = new RecordedAnalytics();
+    };
+
+    public static float timeSpentInLevel => previousTimeInLevel + (Clock.Now - levelStartTime);
+
+    private static bool Disabled => Sett.ings != null && Sett.ings.disableAnalytics;
+
+    public static void StartRecordingTimeInLevel(string levelName)
+    {
+        if (Disabled) return;
+        if (!SaveGame.HasLevelSessionData(levelName)) SaveGame.AddLevelSessionData(levelName);
+        previousTimeInLevel = SaveGame.GetTimeSpentInLevel(levelName);
+        levelStartTime = Clock.Now;
+        recording = true;
+    }
+
+    public static void StopRecordingTimeInLevel(string levelName)
+    {
+        if (Disabled || !recording) return;
+        recording = false;
+        if (SaveGame.HasLevelSessionData(levelName)) SaveGame.AddTimeSpentInLevel(levelName, Clock.Now - levelStartTime);
+    }
+
+    public static void SendLevelStarted(string levelName) =>
+        Send("LevelProgress", new() { ["Name"] = levelName, ["Progress"] = "Started" });
+
+    public static void SendTargetFound(string levelName, string findableName) =>
+        Send("TargetFound", new() { ["Level"] = levelName, ["Name"] = findableName, ["Time"] = RoundedTime() });
+
+    public static void SendAllTargetsFound(string levelName) =>
+        Send("AllTargetsFound", new() { ["Name"] = levelName, ["Time"] = RoundedTime() });
+
+    public static void SendUserFeedback(bool positive) =>
+        Send("UserFeedback", new()
+        {
+            ["Version"] = ApplicationInfo.Version,
+            ["Language"] = Localisation.CurrentLanguageName,
+            ["Positive"] = positive,
+        });
+
     /// <summary>Called with the world point of every press; taps are not reported to the service.</summary>
     public static void SendTap(Vector2 worldPosition)
     {
+    }
+
+    // Halves go to the even neighbour: 12.5 s is 12, 13.5 s is 14.
+    private static int RoundedTime() => (int)MathF.Round(timeSpentInLevel, MidpointRounding.ToEven);
+
+    private static void Send(string eventName, Dictionary<string, object> parameters)
+    {
+        if (Disabled) return;
+        service.CustomEvent(eventName, parameters);
     }
 }

@@ -1,10 +1,16 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// Knows the fixed sequence of the game's 21 levels, their five themes and the target set in play.
+/// Knows the fixed sequence of the game's 21 levels and their five themes, the target set in play, and how
+/// to move between scenes. The first manager of the process is kept across scene loads; later copies remove
+/// their object. At start it sends the player back to the level they left; after each replacing scene load
+/// it adds the in-game interface and records the visit. Every change of level or menu goes through
+/// <see cref="LoadLevel"/>, which fades the screen before the scene is replaced.
 /// </summary>
-public class LevelManager : Component
+public partial class LevelManager : Component
 {
+    public static LevelManager? instance;
+
     public static readonly string[] levelSequence =
     {
         "JungleTutorial", "Jungle", "TreetopWalk", "CampingTutorial", "Camping",
@@ -21,22 +27,127 @@ public class LevelManager : Component
     public static readonly int[] themeSnow = { 13, 14, 15 };
     public static readonly int[] themeFactory = { 16, 17, 18, 19, 20 };
 
+    /// <summary>The in-between screen to show before the next load: "Rate" or "Signup"; empty for none.</summary>
+    public static string loadInBetween = "";
+    /// <summary>The load that the in-between screen postpones.</summary>
+    public static string levelToLoadAfterInBetween = "";
+    /// <summary>The next replacing load also loads the custom-level builder.</summary>
+    public static bool loadCustomTargetsEditorNext;
     /// <summary>The target set in play.</summary>
     public static Findable.Set targetSet = Findable.Set.One;
 
-    static LevelManager() => EngineRuntime.ResetHandlers += () => targetSet = Findable.Set.One;
+    public const string menuLevelSelection = "Menu-LevelSelection";
+    public const string menuInBetween = "Menu-InBetween";
+    public const string menuCredits = "Menu-Credits";
+    public const string showRateGameAfterLevel = "Camping";
+    private const string menuString = "Menu";
 
-    /// <summary>The name of the active scene: the level being played, or a menu.</summary>
-    public static string CurrentLevel() => Scenes.ActiveScene.Name;
+    public const string inGameInterfaceScene = "Additive-InGame";
+    public const string customBuilderScene = "Additive-CustomBuilder";
+    public const string customLevelWaitingRoom = "Menu-CustomLevelWaitingRoom";
+    private const string waitingRoomString = "WaitingRoom";
 
-    /// <summary>Menus are the scenes whose name contains "Menu".</summary>
-    public static bool CurrentLevelIsMenu() => CurrentLevel().Contains("Menu");
+    private Action<Scene>? onSceneLoaded;
 
-    /// <summary>The first level of each theme is always unlocked.</summary>
-    public static bool IsUnlockedLevel(string levelName)
+    static LevelManager() => EngineRuntime.ResetHandlers += ResetStatics;
+
+    private static void ResetStatics()
     {
-        int index = Array.IndexOf(levelSequence, levelName);
-        return index >= 0 && (index == themeForest[0] || index == themeDryLands[0] || index == themeCity[0]
-                              || index == themeSnow[0] || index == themeFactory[0]);
+        instance = null;
+        loadInBetween = "";
+        levelToLoadAfterInBetween = "";
+        loadCustomTargetsEditorNext = false;
+        targetSet = Findable.Set.One;
+    }
+
+    protected override void OnCreated()
+    {
+        if (instance != null && instance != this)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        SceneObject.KeepAcrossScenes(SceneObject);
+        onSceneLoaded = scene => OnSceneLoaded(scene.Name);
+        Scenes.SceneLoaded += onSceneLoaded;
+
+        // The first use of the save data loads the files.
+        SaveGame.VerifyLevels();
+        targetSet = Platform.IsEditor && Sett.ings != null && Sett.ings.playOpenSceneInEditor
+            ? Sett.ings.targetSetInEditor
+            : SaveGame.GetLastTargetSet();
+
+        string last = SaveGame.GetLastLevel();
+        if (StaysInFirstScene(last)) OnSceneLoaded(CurrentLevel());
+        else Scenes.Load(last);
+    }
+
+    private static bool StaysInFirstScene(string last)
+    {
+        if (last == CurrentLevel()) return true;
+        if (!HasLevel(last) && last != menuLevelSelection) return true;
+        return Platform.IsEditor && !(Sett.ings != null && !Sett.ings.playOpenSceneInEditor);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance != this) return;
+        instance = null;
+        if (onSceneLoaded != null) Scenes.SceneLoaded -= onSceneLoaded;
+    }
+
+    /// <summary>After a load that replaced the whole scene (additive loads never get here).</summary>
+    private static void OnSceneLoaded(string level)
+    {
+        if (loadCustomTargetsEditorNext)
+        {
+            // One load brings the builder; the loads after it are ordinary again.
+            loadCustomTargetsEditorNext = false;
+            Scenes.LoadAdditive(customBuilderScene);
+            return;
+        }
+        if (level.Contains(waitingRoomString)) return;
+        if (level.Contains(menuString))
+        {
+            CustomCursor.SetCursorVisible(true);
+            return;
+        }
+        Scenes.LoadAdditive(inGameInterfaceScene);
+        if (targetSet == Findable.Set.Custom) return;
+
+        QuillmoorAnalytics.SendLevelStarted(level);
+        QuillmoorAnalytics.StartRecordingTimeInLevel(level);
+        if (!SaveGame.HasLevelSessionData(level)) SaveGame.AddLevelSessionData(level);
+        SaveGame.SetLevelVisited(level, true);
+        if (level == levelSequence[0]) SaveGame.SetLevelUnlocked(level, true);
+    }
+
+    /// <summary>Leaving (or quitting) stores the time and camera of the level and saves; coming back resumes.</summary>
+    protected override void OnPause(bool paused)
+    {
+        string level = CurrentLevel();
+        if (paused)
+        {
+            if (!CurrentLevelIsMenu())
+            {
+                QuillmoorAnalytics.StopRecordingTimeInLevel(level);
+                if (SaveGame.HasLevelSessionData(level)) StoreCamera(level);
+            }
+            SaveGame.SaveAllData();
+            return;
+        }
+        if (Clock.Now > 1f && !CurrentLevelIsMenu()) QuillmoorAnalytics.StartRecordingTimeInLevel(level);
+        SaveGame.ReloadFromGoogleCloud();
+    }
+
+    protected override void OnQuit() => OnPause(true);
+
+    /// <summary>The main camera's position and zoom go into the level's record, for the next visit.</summary>
+    private static void StoreCamera(string level)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        SaveGame.SetCameraData(level, camera.Transform.Position, camera.OrthographicSize);
     }
 }

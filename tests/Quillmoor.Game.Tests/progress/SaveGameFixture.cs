@@ -38,9 +38,15 @@ public sealed class SaveGameFixture : IDisposable
         Host.LoadScene(level);
     }
 
+    /// <summary>
+    /// A target the save data knows only through the calls a test makes: its object stays inactive, so the
+    /// findable never registers itself (which would add its record).
+    /// </summary>
     public Findable Target(string name, Findable.Set set = Findable.Set.One)
     {
-        var findable = new SceneObject(name).AddComponent<Findable>();
+        var obj = new SceneObject(name);
+        obj.SetActive(false);
+        var findable = obj.AddComponent<Findable>();
         findable.targetSet = set;
         return findable;
     }

@@ -1,0 +1,28 @@
+using Quillmoor.Engine;
+
+/// <summary>
+/// Per-level settings a level scene carries: a fixed number of finds for the unlock instead of the findables'
+/// rule, and whether the level shows no targets panel.
+/// </summary>
+public class LevelResources : Component
+{
+    public static LevelResources? instance;
+
+    public bool overrideTargetsToBeFound;
+    /// <summary>Finds that unlock the next level when overriding; must be above 0.</summary>
+    public int targetsToBeFound;
+    public bool noInterface;
+
+    static LevelResources() => EngineRuntime.ResetHandlers += () => instance = null;
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        if (overrideTargetsToBeFound && targetsToBeFound <= 0) Log.Warning("targetsToBeFound still needs to be set!", SceneObject);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+}
