@@ -37,6 +37,6 @@ public partial class SoundManager
         }
     }
 
-    /// <summary>Where the player looks from: the level camera's transform, or null when there is no camera.</summary>
-    private static Transform? CameraTransform => Camera.Main?.Transform;
+    /// <summary>Where the player looks from: the level camera's transform, or null outside a level (no culling, no muting).</summary>
+    private static Transform? CameraTransform => CameraControls.currentTransform == null ? null : CameraControls.currentTransform;
 }

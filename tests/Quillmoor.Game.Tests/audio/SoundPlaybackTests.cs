@@ -180,6 +180,15 @@ public class SoundPlaybackTests
     }
 
     [Fact]
+    public void WithoutALevelCameraNothingIsCulled()
+    {
+        stage.Resource(SoundStage.Tone("Moo"));
+        CameraControls.currentTransform = null;
+        SoundManager.PlaySound(new Sound("Moo"), new Vector3(100f, 0f, 0f), false);
+        Assert.Single(SoundStage.EmittersNamed("Moo"));
+    }
+
+    [Fact]
     public void CullingComesBeforeAnyLookup()
     {
         using var log = Log.Capture();

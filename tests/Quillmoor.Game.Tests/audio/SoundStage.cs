@@ -3,8 +3,8 @@ using Quillmoor.Engine;
 namespace Quillmoor.Game.Tests.Audio;
 
 /// <summary>
-/// A fresh headless run with a recording output and a main camera (with the listener) at the origin, the way a
-/// level has it; plus test clips and sound resources made in code.
+/// A fresh headless run with a recording output and a level camera (with the listener) at the origin; plus
+/// test clips and sound resources made in code.
 /// </summary>
 internal sealed class SoundStage
 {
@@ -19,6 +19,8 @@ internal sealed class SoundStage
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         Camera = cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<AudioListener>();
+        // What the level camera's controls publish; the controls themselves would also pan and zoom.
+        CameraControls.currentTransform = cameraObject.Transform;
     }
 
     public HeadlessHost Host { get; }
