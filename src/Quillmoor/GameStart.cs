@@ -12,6 +12,9 @@ public static class GameStart
         GameAssets.Register();
         // Texts shown from the first scene on are in the player's language.
         Localisation.Start();
+        // The sound manager synthesises the game's sounds when it is made: now, not at the first tap, and the
+        // remembered master volume is on the mixer before anything plays.
+        _ = SoundManager.instance;
     }
 
     public static int Run(RunOptions options)
