@@ -90,10 +90,8 @@ public class AmbientSource : Component
 
     protected override void OnDisabled() => StopEmitter();
 
-    protected override void OnDestroyed()
-    {
-        if (SoundManager.isActive) SoundManager.RegisterAmbientSource(this, false);
-    }
+    // The registry outlives the manager, so leave it whether or not a manager is still there.
+    protected override void OnDestroyed() => SoundManager.RegisterAmbientSource(this, false);
 
     protected override void OnFrame()
     {
