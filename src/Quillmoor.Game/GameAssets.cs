@@ -7,6 +7,7 @@ public static class GameAssets
     public static void Register()
     {
         DemoArt.Register();
+        EffectArt.Register();
         SoundAssets.Register();
     }
 }

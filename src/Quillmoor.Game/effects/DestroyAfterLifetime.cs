@@ -1,0 +1,13 @@
+using Quillmoor.Engine;
+
+/// <summary>
+/// Removes its object a fixed time after it appears: for short-lived copies such as the smoke of an empty tap,
+/// which nobody else cleans up.
+/// </summary>
+public class DestroyAfterLifetime : Component
+{
+    /// <summary>Seconds of game time from creation to removal.</summary>
+    public float lifetime = 1f;
+
+    protected override void OnCreated() => Destroy(SceneObject, Math.Max(0f, lifetime));
+}
