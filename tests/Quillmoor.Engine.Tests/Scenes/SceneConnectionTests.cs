@@ -55,4 +55,24 @@ public class SceneConnectionTests : IDisposable
         Assert.Equal(new[] { "value 2" }, copy.GetComponentInChildren<ValueSink>(true)!.calls);
         Assert.Empty(content.Log.Errors);
     }
+
+    [Fact]
+    public void AnEventCarryingAnObjectHandsItToTheConnectedMethodAndAMismatchIsReported()
+    {
+        var scene = content.Load("""
+            [object id=1 name="Picker"]
+            [component id=2 object=1 type=ValueSource]
+            [object id=3 name="Part" parent=1]
+            [component id=4 object=3 type=ValueSink]
+            [connection from=2 event=onPicked to=4 method=Follow]
+            [connection from=2 event=onPicked to=4 method=SetValue]
+            """);
+        Assert.Single(content.Log.Errors);
+        Assert.Contains("SetValue", content.Log.Errors.First());
+
+        var picker = SceneContent.Find(scene, "Picker");
+        picker.GetComponent<ValueSource>()!.onPicked.Invoke(picker.Transform);
+        Assert.Equal(new[] { "follow Picker" }, picker.GetComponentInChildren<ValueSink>()!.calls);
+        Assert.Contains("[connection from=2 event=onPicked to=4 method=Follow]", SceneWriter.Write(scene));
+    }
 }

@@ -8,6 +8,7 @@ public class ValueSource : Component
     public ValueEvent onValue = new();
     public SceneEvent onPoke = new();
     public Relay relay = new();
+    public SceneEvent<Transform> onPicked = new();
 
     public void Raise(float value) => onValue.Invoke(value);
     public void Poke() => onPoke.Invoke();
