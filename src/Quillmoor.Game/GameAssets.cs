@@ -1,6 +1,6 @@
 /// <summary>
-/// The pictures and sounds the game makes by code, made known by name before any scene names them. The
-/// executable calls it at start-up; tests that load or validate shipped scenes call it too.
+/// The pictures, sounds and placeholder scenes the game makes by code, made known by name before any scene
+/// names them. The executable calls it at start-up; tests that load or validate shipped scenes call it too.
 /// </summary>
 public static class GameAssets
 {
@@ -9,5 +9,6 @@ public static class GameAssets
         DemoArt.Register();
         EffectArt.Register();
         SoundAssets.Register();
+        PlaceholderScenes.Register();
     }
 }

@@ -31,6 +31,8 @@ public static class GameStart
         }
         host.LoadScene(options.Scene);
         for (int i = 0; i < Math.Max(1, options.Frames) && !ApplicationInfo.QuitRequested; i++) host.Step();
+        // Ends like a window that closes: the game stores where the player is.
+        host.Runtime.Quit();
         return 0;
     }
 }

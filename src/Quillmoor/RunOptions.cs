@@ -9,8 +9,8 @@ namespace Quillmoor;
 /// </summary>
 public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot)
 {
-    /// <summary>The scene the game opens when none is named. The sprite demo until the game's start scene exists.</summary>
-    public const string FirstScene = "Demo-Sprites";
+    /// <summary>The scene the game opens when none is named: the start scene with the objects that live for the whole run.</summary>
+    public const string FirstScene = "Menu-Start";
 
     private static readonly HashSet<string> OthersWithValue = new(StringComparer.Ordinal) { "--data-folder" };
 

@@ -168,9 +168,14 @@ public sealed partial class EngineRuntime
     private void ForEachLive(Action<Component> action)
     {
         var all = new List<Component>();
+        var below = new List<Component>();
         foreach (var s in Scenes.LiveScenes())
             foreach (var r in s.roots.ToList())
-                r.GetComponentsInChildren(all, true);
+            {
+                // The lookup clears its list, so each root's components are gathered apart.
+                r.GetComponentsInChildren(below, true);
+                all.AddRange(below);
+            }
         foreach (var c in all)
             if (c.live && !c.markedForDestroy) Guard(c, action);
     }

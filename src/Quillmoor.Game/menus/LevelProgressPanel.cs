@@ -2,8 +2,8 @@ using Quillmoor.Engine;
 
 /// <summary>
 /// The in-game element that shows how many targets are still needed to unlock the next area, the challenge
-/// hint of a level without targets, or the button that goes on. A small version: one label for the progress
-/// text and the go-on button; no controller focus.
+/// hint of a level without targets, or the button that goes on. A small version: the progress text shows in
+/// its own label (later the target info box shows it), and there is no controller focus.
 /// </summary>
 public class LevelProgressPanel : Component
 {
@@ -12,9 +12,9 @@ public class LevelProgressPanel : Component
     /// <summary>The part showing targets left or the challenge hint.</summary>
     public SceneObject? progressPanel;
     public SceneObject? nextAreaButton;
-    public TextLabel? targetsLeftToUnlockLabel;
+    public InterfaceText? targetsLeftToUnlockLabel;
     /// <summary>Shows the translation of <see cref="GetProgressTerm"/>, with the number of targets still needed.</summary>
-    public TextLabel? progressLabel;
+    public InterfaceText? progressLabel;
 
     private string progressTerm = "";
     private bool nextAreaUnlocked;

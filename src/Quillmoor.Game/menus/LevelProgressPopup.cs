@@ -2,8 +2,8 @@ using Quillmoor.Engine;
 
 /// <summary>
 /// The popup that tells the player about a decisive moment: the next area unlocked, every target found, a
-/// challenge finished, the game completed. A small version: it shows its header and the next area's name for
-/// a few seconds and then closes by itself; going on is the progress panel's button.
+/// challenge finished, the game completed, with two choices: stay, or go on. A small version: it appears
+/// and disappears at once, with its header and the next area's name but no preview of it.
 /// </summary>
 public class LevelProgressPopup : Component
 {
@@ -13,8 +13,8 @@ public class LevelProgressPopup : Component
     public SceneObject? view;
     public LocalizedLabel? headerLabel;
     public LocalizedLabel? nextLevelNameLabel;
-    /// <summary>Seconds the popup stays open.</summary>
-    public float showDuration = 4f;
+    public LocalizedLabel? nextLevelButtonLabel;
+    public LocalizedLabel? stayHereButtonLabel;
 
     private bool loadNextLevel = true;
     private bool loadCredits;
@@ -41,13 +41,15 @@ public class LevelProgressPopup : Component
             : completedChallenge ? "Interface/ChallengeFinished"
             : goToNextLevel ? "Interface/NextAreaUnlocked"
             : "Interface/AllAreasPlayed";
-        Show(header, goToNextLevel ? "Interface/" + LevelManager.NextLevel() + "-name" : "");
+        string goOn = goToNextLevel ? "Interface/" + LevelManager.NextLevel() + "-goto" : "Interface/Menu";
+        string stay = foundAll || completedChallenge ? "Interface/StayHereLonger" : "Interface/StayInThisArea";
+        Show(header, goToNextLevel ? "Interface/" + LevelManager.NextLevel() + "-name" : "", goOn, stay);
     }
 
     public void OpenForGameCompleted()
     {
         loadCredits = true;
-        Show("Interface/CompletedTheGame", "");
+        Show("Interface/CompletedTheGame", "", "Interface/FindOutWhatsNext", "Interface/StayHereLonger");
     }
 
     /// <summary>Going on: the credits, the next level, or the menu.</summary>
@@ -58,19 +60,16 @@ public class LevelProgressPopup : Component
         else LevelManager.LoadMenu();
     }
 
-    public void Close()
-    {
-        CancelInvokeLater(nameof(Close));
-        view?.SetActive(false);
-    }
+    /// <summary>Staying: the popup goes away.</summary>
+    public void Close() => view?.SetActive(false);
 
-    private void Show(string headerTerm, string nextLevelNameTerm)
+    private void Show(string headerTerm, string nextLevelNameTerm, string goOnTerm, string stayTerm)
     {
         view?.SetActive(true);
         SetTerm(headerLabel, headerTerm);
         SetTerm(nextLevelNameLabel, nextLevelNameTerm);
-        CancelInvokeLater(nameof(Close));
-        InvokeLater(nameof(Close), showDuration);
+        SetTerm(nextLevelButtonLabel, goOnTerm);
+        SetTerm(stayHereButtonLabel, stayTerm);
     }
 
     private static void SetTerm(LocalizedLabel? label, string term)

@@ -1,0 +1,59 @@
+using static SceneText;
+
+/// <summary>
+/// The recipes for the menus that are not built yet, so every load the level manager makes leads somewhere:
+/// the level selection (one button per level, locked ones greyed), the credits and the in-between screen.
+/// </summary>
+public static class PlaceholderMenu
+{
+    public static readonly string[] menus = { LevelManager.menuLevelSelection, LevelManager.menuCredits, LevelManager.menuInBetween };
+
+    public static string Text(string menu)
+    {
+        var scene = new SceneText($"Placeholder for the menu \"{menu}\" until it is built; made by {nameof(PlaceholderMenu)}.");
+        PlaceholderSceneParts.Camera(scene, controls: false);
+        PlaceholderSceneParts.ScreenFade(scene);
+        scene.Component(scene.Object("EventSystem"), "EventSystem");
+        int canvas = PlaceholderSceneParts.Canvas(scene, "Menu", 10);
+        if (menu == LevelManager.menuLevelSelection) LevelSelection(scene, canvas);
+        else if (menu == LevelManager.menuCredits) Credits(scene, canvas);
+        else InBetween(scene, canvas);
+        return scene.ToString();
+    }
+
+    private static void LevelSelection(SceneText scene, int canvas)
+    {
+        PlaceholderSceneParts.Text(scene, canvas, "Title", (0.5f, 1f), (0, -150), (1600, 140), 96, term: "Interface/LevelSelection", bold: true);
+        var levels = LevelManager.levelSequence;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            float x = (i % 3 - 1) * 620f, y = 620f - i / 3 * 170f;
+            int button = PlaceholderSceneParts.Button(scene, canvas, levels[i], (0.5f, 0.5f), (x, y), (580, 140), "Interface/" + levels[i] + "-name", out _);
+            LoadButton(scene, button, levels[i]);
+        }
+    }
+
+    private static void Credits(SceneText scene, int canvas)
+    {
+        PlaceholderSceneParts.Text(scene, canvas, "Title", (0.5f, 0.5f), (0, 300), (1600, 160), 110, term: "Interface/Credits", bold: true);
+        PlaceholderSceneParts.Text(scene, canvas, "Line", (0.5f, 0.5f), (0, 100), (1800, 200), 56,
+            text: "Built with .NET, SkiaSharp, Raylib, the Comic Neue and DejaVu fonts");
+        int button = PlaceholderSceneParts.Button(scene, canvas, "Menu", (0.5f, 0.5f), (0, -250), (700, 160), "Interface/Menu", out _);
+        LoadButton(scene, button, LevelManager.menuLevelSelection);
+    }
+
+    private static void InBetween(SceneText scene, int canvas)
+    {
+        PlaceholderSceneParts.Text(scene, canvas, "Title", (0.5f, 0.5f), (0, 250), (1800, 200), 96, out int title, bold: true);
+        int button = PlaceholderSceneParts.Button(scene, canvas, "Continue", (0.5f, 0.5f), (0, -250), (700, 160), "Interface/Continue", out _);
+        int screen = scene.Object("InBetween");
+        int inBetween = scene.Component(screen, "PlaceholderInBetween", "title = " + Reference(title));
+        scene.Connection(button, "onClick", inBetween, "Continue");
+    }
+
+    private static void LoadButton(SceneText scene, int button, string level)
+    {
+        int load = scene.Component(scene.ObjectOf(button), "PlaceholderLoad", "level = " + Quote(level));
+        scene.Connection(button, "onClick", load, "Load");
+    }
+}
