@@ -13,7 +13,7 @@ public static class Shaders
     public const string ContentFolderName = "shaders";
 
     private static readonly Dictionary<string, Shader> known = new(StringComparer.Ordinal);
-    private static bool contentLoaded;
+    private static string? loadedRoot;
 
     /// <summary>Adds (or replaces) every shader file below <paramref name="folder"/>; a missing folder is logged.</summary>
     public static void LoadFolder(string folder)
@@ -54,10 +54,13 @@ public static class Shaders
         return known.TryGetValue(name, out var s) && s.IsAvailable;
     }
 
+    // Once per content root: tests point the content folder elsewhere for a while, and a lookup made then must
+    // not keep the shipped shaders from being read later.
     private static void LoadContentOnce()
     {
-        if (contentLoaded) return;
-        contentLoaded = true;
+        string root = ContentFolder.Root;
+        if (root == loadedRoot) return;
+        loadedRoot = root;
         if (ContentFolder.Exists(ContentFolderName)) ReadFolder(ContentFolder.PathOf(ContentFolderName), replace: false);
     }
 
@@ -66,7 +69,8 @@ public static class Shaders
         foreach (var file in Directory.GetFiles(folder, "*" + FileExtension, SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
         {
             string name = Path.GetRelativePath(folder, file).Replace('\\', '/')[..^FileExtension.Length];
-            if (!replace && known.ContainsKey(name)) continue;
+            // A name looked up before its file was read holds a placeholder without source: the file replaces it.
+            if (!replace && known.TryGetValue(name, out var existing) && existing.IsAvailable) continue;
             try
             {
                 known[name] = new Shader(name, File.ReadAllText(file));

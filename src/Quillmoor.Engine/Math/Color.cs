@@ -16,6 +16,18 @@ public struct Color : IEquatable<Color>
     public static Color Grey => new(0.5f, 0.5f, 0.5f, 1);
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>Reads "#rrggbb" (opaque) or "#rrggbbaa"; false for anything else.</summary>
+    public static bool TryParseHex(string text, out Color color)
+    {
+        color = default;
+        if (text is not { Length: 7 or 9 } || text[0] != '#') return false;
+        if (!uint.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out uint v))
+            return false;
+        if (text.Length == 7) v = (v << 8) | 0xff;
+        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
     public static Color Lerp(Color x, Color y, float t)
     {
         t = Mathf.Clamp01(t);

@@ -2,7 +2,7 @@ using Quillmoor.Engine;
 
 /// <summary>
 /// The pictures of the demo scenes, painted by code into one atlas named "Demo": ink-outlined props
-/// (tree, bush, house, rock, flower, cloud, hill, a figure's body and head), a flat ground tile and a
+/// (tree, bush, house, rock, flower, cloud, hill, a figure's body, head, arm and leg), a flat ground tile and a
 /// flat white marker square that scenes tint. Painted the first time a scene asks for one of them.
 /// </summary>
 public static class DemoArt
@@ -32,6 +32,10 @@ public static class DemoArt
         atlas.Paint("Cloud", 192, 96, Cloud, seed: 8);
         atlas.Paint("Body", 64, 96, c => c.Ellipse(new Rect(6, 6, 52, 86), new Color(0.25f, 0.45f, 0.80f), 4f), bottom, seed: 9);
         atlas.Paint("Head", 48, 48, c => c.Ellipse(new Rect(4, 4, 40, 40), new Color(0.98f, 0.82f, 0.68f), 3f), seed: 10);
+        // Limbs hang from their top, so turning them about z swings them at the shoulder or hip.
+        var top = new Vector2(0.5f, 1f);
+        atlas.Paint("Arm", 24, 60, Arm, top, seed: 11);
+        atlas.Paint("Leg", 28, 60, c => c.Ellipse(new Rect(4, 2, 20, 56), new Color(0.30f, 0.26f, 0.24f), 3f), top, seed: 12);
         return atlas.Build(register: false);
     }
 
@@ -39,6 +43,13 @@ public static class DemoArt
     {
         c.Shape(new[] { new Vector2(54, 190), new Vector2(74, 190), new Vector2(70, 110), new Vector2(58, 110) }, Bark, 4f);
         c.Ellipse(new Rect(10, 8, 108, 120), Leaf, 4f);
+    }
+
+    // A sleeve in the body's colour (scenes tint both alike) with a hand at its end.
+    private static void Arm(InkCanvas c)
+    {
+        c.Ellipse(new Rect(4, 2, 16, 46), new Color(0.25f, 0.45f, 0.80f), 3f);
+        c.Ellipse(new Rect(3, 40, 18, 18), new Color(0.98f, 0.82f, 0.68f), 2.5f);
     }
 
     private static void House(InkCanvas c)

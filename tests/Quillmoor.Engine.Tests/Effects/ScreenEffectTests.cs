@@ -135,4 +135,21 @@ public class ScreenEffectTests
         Assert.StartsWith("#version 330", source);
         Assert.Contains("uniform float _Brightness", source);
     }
+
+    [Fact]
+    public void ALookupWhileTheContentFolderPointsElsewhereDoesNotHideTheShippedShaders()
+    {
+        var elsewhere = Directory.CreateTempSubdirectory("quillmoor-shaders-");
+        try
+        {
+            ContentFolder.Override(elsewhere.FullName);
+            Shader.Find("Brightness");
+        }
+        finally
+        {
+            ContentFolder.Override(null);
+            elsewhere.Delete(recursive: true);
+        }
+        Assert.True(Shaders.Contains("Brightness"));
+    }
 }

@@ -21,6 +21,7 @@ public static class AssetRegistry
         Register<Sprite>(name => SpriteAtlas.FindSprite(name), SpriteAtlas.QualifiedName);
         Register<AudioMixer>(AudioAssets.FindMixer, mixer => mixer.Name);
         Register<AudioMixerGroup>(AudioAssets.FindGroup, AudioAssets.QualifiedName);
+        Register<Material>(Materials.Find, Materials.NameOf);
     }
 
     /// <summary>

@@ -173,13 +173,7 @@ internal sealed class ValueReader(IValueContext context)
     }
 
     private static Color ReadHex(HexColorNode node)
-    {
-        var d = node.Digits;
-        if ((d.Length != 6 && d.Length != 8) || !uint.TryParse(d, NumberStyles.AllowHexSpecifier, Inv, out uint v))
-            throw NotA(node, typeof(Color), "#rrggbb, #rrggbbaa or (r, g, b, a)");
-        if (d.Length == 6) v = (v << 8) | 0xff;
-        return Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-    }
+        => Color.TryParseHex("#" + node.Digits, out var color) ? color : throw NotA(node, typeof(Color), "#rrggbb, #rrggbbaa or (r, g, b, a)");
 
     private object? ReadReference(ValueNode node, Type type)
     {
