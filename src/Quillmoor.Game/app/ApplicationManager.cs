@@ -5,7 +5,7 @@ using Quillmoor.Engine;
 /// tablet, the physical screen size and from it the interface scale; and the three notices interface
 /// components listen to. Only the first manager of the process initialises.
 /// </summary>
-public partial class ApplicationManager : Component
+public class ApplicationManager : Component
 {
     private static bool wasInitialized;
     public static Action? onOrientationChange;
@@ -106,8 +106,12 @@ public partial class ApplicationManager : Component
     }
 
     /// <summary>In event mode leaving the game wipes progress without saving and turns the screen white.</summary>
-    partial void EventModePause();
+    private static void EventModePause()
+    {
+        SaveGame.ClearAllData(false);
+        ScreenFade.MakeWhite();
+    }
 
-    /// <summary>In event mode coming back starts the first level of the sequence.</summary>
-    partial void EventModeResume();
+    /// <summary>In event mode coming back starts the first level of the sequence, directly.</summary>
+    private static void EventModeResume() => Scenes.Load(LevelManager.levelSequence[0]);
 }

@@ -105,3 +105,39 @@ public class ApplicationManagerTests
         Assert.Equal(staysActive, o.ActiveSelf);
     }
 }
+
+public class ApplicationManagerEventModeTests
+{
+    private readonly HeadlessHost host = new();
+
+    [Fact]
+    public void InEventModeLeavingWipesProgressAndComingBackStartsTheFirstLevel()
+    {
+        Platform.Set(PlatformOs.Linux, DeviceKind.Desktop);
+        Scenes.Register(LevelManager.levelSequence[0], _ => new SceneObject("FirstLevelMarker"));
+        new SceneObject("Settings").AddComponent<Sett>().eventMode = true;
+        new SceneObject("App").AddComponent<ApplicationManager>();
+        SaveGame.SetLastLevel("Camping");
+
+        host.Runtime.Pause(true);
+        Assert.NotEqual("Camping", SaveGame.GetLastLevel());
+
+        host.Runtime.Pause(false);
+        host.Step();
+        Assert.Equal(LevelManager.levelSequence[0], Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void OutsideEventModePausingChangesNothing()
+    {
+        Platform.Set(PlatformOs.Linux, DeviceKind.Desktop);
+        new SceneObject("Settings").AddComponent<Sett>();
+        new SceneObject("App").AddComponent<ApplicationManager>();
+        SaveGame.SetLastLevel("Camping");
+        host.Runtime.Pause(true);
+        host.Runtime.Pause(false);
+        host.Step();
+        Assert.Equal("Camping", SaveGame.GetLastLevel());
+        Assert.NotEqual(LevelManager.levelSequence[0], Scenes.ActiveScene.Name);
+    }
+}
