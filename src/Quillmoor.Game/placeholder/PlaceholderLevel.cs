@@ -25,7 +25,7 @@ public static class PlaceholderLevel
         int index = Array.IndexOf(LevelManager.levelSequence, level);
         var scene = new SceneText($"Placeholder for the level \"{level}\" until it is drawn; made by {nameof(PlaceholderLevel)}.");
         PlaceholderSceneParts.Camera(scene, controls: true);
-        scene.Component(scene.Object("Interaction"), "InteractionManager");
+        scene.Component(scene.Object("Interaction"), "InteractionManager", "tapSmoke = asset:TapSmoke");
         PlaceholderSceneParts.ScreenFade(scene);
 
         int caption = scene.Object("Area name", position: (0, 4.2f, 0));

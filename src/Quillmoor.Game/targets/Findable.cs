@@ -110,7 +110,7 @@ public partial class Findable : TriggerBehaviour
         return true;
     }
 
-    /// <summary>"Targets/" + level + "-" + object name + "-" + property, all in lower case.</summary>
+    /// <summary>"Targets/" + level + "-" + object name + "-" + property, the three parts in lower case.</summary>
     public string GetLocalisationKey(string property) =>
-        ("Targets/" + LevelManager.CurrentLevel() + "-" + SceneObject.Name + "-" + property).ToLowerInvariant();
+        "Targets/" + (LevelManager.CurrentLevel() + "-" + SceneObject.Name + "-" + property).ToLowerInvariant();
 }

@@ -68,7 +68,7 @@ public sealed class GameSession : IDisposable
         PrepareAt(level);
         StartGame();
         Assert.Equal(level, Level);
-        Host.Step(2);
+        StepUntil(() => ScreenFade.instance is { IsFading: false, CurrentAlpha: 0f });
     }
 
     /// <summary>Steps until the condition holds; fails after the given seconds of game time.</summary>
