@@ -44,7 +44,7 @@ public static class PlaceholderLevel
 
     private static void Backdrop(SceneText scene, Random random)
     {
-        Prop(scene, "Ground", 0, -2.9f, 1, -100000, scale: (30f, 4.4f));
+        Prop(scene, "Ground", 0, -3.9f, 1, -100000, scale: (60f, 9.4f));
         for (int i = 0; i < 5; i++) Prop(scene, "Hill", -8f + i * 4f + Jitter(random, 0.6f), -0.9f, 1, i, layer: 1, scale: (1.7f, 1.3f));
         for (int i = 0; i < 3; i++) Prop(scene, "Cloud", -6f + i * 6f + Jitter(random, 1f), 2.6f + Jitter(random, 0.4f), 1, 10 + i, layer: 1);
         // A back row of smaller props, always behind the targets' row.
