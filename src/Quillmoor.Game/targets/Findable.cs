@@ -20,7 +20,7 @@ public partial class Findable : TriggerBehaviour
     /// <summary>Components the panel's copy of this target must not carry.</summary>
     public Component[] componentsToRemoveInInterface = Array.Empty<Component>();
     [NotStored] public Character? character;
-    [NotStored] public TargetPreview? interfacePreview;
+    public TargetPreview? interfacePreview;
     private BoxCollider2D? boxCollider;
     /// <summary>A player-made target of a custom level.</summary>
     public bool isCustom;

@@ -41,4 +41,11 @@ public sealed class LevelSequenceTests : IDisposable
         Assert.False(LevelManager.IsUnlockedLevel("Menu-LevelSelection"));
         Assert.Equal("FactoryPuzzle", LevelManager.LastLevel());
     }
+
+    [Fact]
+    public void OutsideTheSequenceThemeAchievementsAreSkippedWithAWarning()
+    {
+        LevelManager.CheckAllAchievements();
+        Assert.Equal(new[] { "level isn't in required level sequence. skipping achievements check." }, log.Warnings);
+    }
 }

@@ -1,0 +1,71 @@
+using Quillmoor.Engine;
+using Quillmoor.Game.Tests.progress;
+
+namespace Quillmoor.Game.Tests.app;
+
+/// <summary>Time in a level kept in its record, the rounding of reported times, and analytics switched off.</summary>
+public sealed class QuillmoorAnalyticsTests : IDisposable
+{
+    private readonly SaveGameFixture game = new();
+
+    public QuillmoorAnalyticsTests() => game.Enter("Jungle");
+
+    public void Dispose() => game.Dispose();
+
+    private static RecordedAnalytics Recorded => (RecordedAnalytics)QuillmoorAnalytics.service;
+
+    [Theory]
+    [InlineData(12.5f, 12)]
+    [InlineData(13.5f, 14)]
+    [InlineData(13.4f, 13)]
+    public void ReportedTimesAreRoundedHalvesToEven(float seconds, int reported)
+    {
+        QuillmoorAnalytics.StartRecordingTimeInLevel("Jungle");
+        QuillmoorAnalytics.previousTimeInLevel = seconds;
+        QuillmoorAnalytics.levelStartTime = Clock.Now;
+        QuillmoorAnalytics.SendAllTargetsFound("Jungle");
+        Assert.Equal(reported, Recorded.Events.Last().Parameters["Time"]);
+    }
+
+    [Fact]
+    public void RecordingAddsTheTimeSinceItStartedToTheLevelsRecordOnce()
+    {
+        QuillmoorAnalytics.StartRecordingTimeInLevel("Jungle");
+        Assert.True(SaveGame.HasLevelSessionData("Jungle"));
+        game.Host.StepSeconds(2f);
+        QuillmoorAnalytics.StopRecordingTimeInLevel("Jungle");
+        QuillmoorAnalytics.StopRecordingTimeInLevel("Jungle");
+        Assert.Equal(2f, SaveGame.GetTimeSpentInLevel("Jungle"), 2);
+
+        QuillmoorAnalytics.StartRecordingTimeInLevel("Jungle");
+        Assert.Equal(2f, QuillmoorAnalytics.previousTimeInLevel, 2);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(3f, QuillmoorAnalytics.timeSpentInLevel, 2);
+    }
+
+    [Fact]
+    public void WithAnalyticsOffNothingIsSentOrRecorded()
+    {
+        var settings = new SceneObject("Sett");
+        settings.SetActive(false);
+        settings.AddComponent<Sett>().disableAnalytics = true;
+        settings.SetActive(true);
+
+        QuillmoorAnalytics.StartRecordingTimeInLevel("Jungle");
+        game.Host.StepSeconds(1f);
+        QuillmoorAnalytics.StopRecordingTimeInLevel("Jungle");
+        QuillmoorAnalytics.SendLevelStarted("Jungle");
+
+        Assert.False(SaveGame.HasLevelSessionData("Jungle"));
+        Assert.Empty(Recorded.Events);
+    }
+
+    [Fact]
+    public void AchievementsHaveTheirServiceIdentifiers()
+    {
+        Assert.Equal("forestthemecompleted", AchievementManager.GetAchievementId(AchievementManager.AvailableAchievement.ForestCompleted));
+        Assert.Equal("alltargetsfound", AchievementManager.GetAchievementId(AchievementManager.AvailableAchievement.AllTargetsCompleted));
+        Assert.Equal("snowthemecompleted", AchievementManager.GetAchievementId(AchievementManager.AvailableAchievement.SnowCompleted));
+        Assert.Null(AchievementManager.GetAchievementId((AchievementManager.AvailableAchievement)9));
+    }
+}
