@@ -43,7 +43,7 @@ public static class JsonObjectSerializer
         ArgumentNullException.ThrowIfNull(value);
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-            JsonObjectWriter.Write(writer, value, value.GetType(), "$", 0);
+            JsonObjectWriter.Write(writer, value, value.GetType(), 0);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 

@@ -8,7 +8,7 @@ internal static class JsonObjectWriter
 {
     public const int MaxDepth = 64;
 
-    public static void Write(Utf8JsonWriter w, object? value, Type type, string path, int depth)
+    public static void Write(Utf8JsonWriter w, object? value, Type type, int depth)
     {
         JsonContract c = JsonContract.For(type);
         if (value is null)
@@ -24,10 +24,10 @@ internal static class JsonObjectWriter
             case JsonShape.Single: JsonNumbers.Write(w, (float)value, single: true); break;
             case JsonShape.Double: JsonNumbers.Write(w, (double)value, single: false); break;
             case JsonShape.String: w.WriteStringValue((string)value); break;
-            case JsonShape.Nullable: Write(w, value, c.Inner!, path, depth); break;
+            case JsonShape.Nullable: Write(w, value, c.Inner!, depth); break;
             case JsonShape.Array:
-            case JsonShape.List: WriteSequence(w, (IList)value, c.Inner!, path, depth); break;
-            case JsonShape.Object: WriteObject(w, value, c, path, depth); break;
+            case JsonShape.List: WriteSequence(w, (IList)value, c.Inner!, depth); break;
+            case JsonShape.Object: WriteObject(w, value, c, depth); break;
         }
     }
 
@@ -37,29 +37,30 @@ internal static class JsonObjectWriter
         else w.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private static void WriteSequence(Utf8JsonWriter w, IList list, Type element, string path, int depth)
+    private static void WriteSequence(Utf8JsonWriter w, IList list, Type element, int depth)
     {
-        Guard(path, depth);
+        Guard(list, depth);
         w.WriteStartArray();
-        for (int i = 0; i < list.Count; i++) Write(w, list[i], element, $"{path}[{i}]", depth + 1);
+        for (int i = 0; i < list.Count; i++) Write(w, list[i], element, depth + 1);
         w.WriteEndArray();
     }
 
-    private static void WriteObject(Utf8JsonWriter w, object value, JsonContract c, string path, int depth)
+    private static void WriteObject(Utf8JsonWriter w, object value, JsonContract c, int depth)
     {
-        Guard(path, depth);
+        Guard(value, depth);
         w.WriteStartObject();
         foreach (var field in c.Fields)
         {
             w.WritePropertyName(field.Name);
-            Write(w, field.GetValue(value), field.FieldType, $"{path}.{field.Name}", depth + 1);
+            Write(w, field.GetValue(value), field.FieldType, depth + 1);
         }
         w.WriteEndObject();
     }
 
-    private static void Guard(string path, int depth)
+    // Saving runs after every find, so no text is built unless something is wrong.
+    private static void Guard(object value, int depth)
     {
         if (depth >= MaxDepth)
-            throw new InvalidOperationException($"Cannot write {path} as JSON: nesting is deeper than {MaxDepth} levels (a reference cycle?).");
+            throw new InvalidOperationException($"Cannot write a {value.GetType().Name} as JSON: nesting is deeper than {MaxDepth} levels (a reference cycle?).");
     }
 }
