@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Quillmoor.Engine.Desktop;
@@ -15,6 +16,9 @@ public static class DesktopHost
     public const int ExitNoDisplay = 3;
     public const double MaxFrameTime = 0.1;
     public const string Title = "Quillmoor";
+
+    // Set from a signal thread; the main loop reads it and ends the way closing the window does.
+    private static volatile bool terminationRequested;
 
     /// <summary>Opens the window, lets <paramref name="setup"/> register scenes on the fresh engine, and runs.</summary>
     public static int Run(DesktopRun run, Action<EngineRuntime>? setup = null)
@@ -36,6 +40,12 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here, so input can be polled while waiting.
         Raylib.SetTargetFPS(0);
+
+        // A terminal's Ctrl+C or a system shutdown ends the game like closing the window, so progress is saved.
+        terminationRequested = false;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestTermination);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestTermination);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestTermination);
 
         var runtime = EngineRuntime.Reset();
         // Interface text is laid out with the shipped font's own measures, as the glyph atlas draws it.
@@ -81,7 +91,7 @@ public static class DesktopHost
             int frame = 0;
             bool paused = false;
             input.Sample();
-            while (!Raylib.WindowShouldClose() && !ApplicationInfo.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !ApplicationInfo.QuitRequested && !terminationRequested)
             {
                 double now = clock.Elapsed.TotalSeconds;
                 double step = 1.0 / Math.Max(1, Clock.TargetFrameRate);
@@ -120,6 +130,12 @@ public static class DesktopHost
         {
             Screen.FullScreenRequested -= onRequest;
         }
+    }
+
+    private static void RequestTermination(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        terminationRequested = true;
     }
 
     private static int FinishPictureRun(DesktopRun run, RaylibRenderer renderer)
