@@ -22,13 +22,7 @@ public class AchievementManager : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(SceneObject);
+        ProcessWide.Claim(ref instance, this, ProcessWide.Duplicate.DestroyObject);
     }
 
     protected override void OnDestroyed()

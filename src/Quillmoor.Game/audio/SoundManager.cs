@@ -56,13 +56,7 @@ public partial class SoundManager : Component
 
     protected override void OnCreated()
     {
-        if (_instance != null && _instance != this)
-        {
-            Destroy(this);
-            return;
-        }
-        _instance = this;
-        SceneObject.KeepAcrossScenes(SceneObject);
+        if (!ProcessWide.Claim(ref _instance, this, ProcessWide.Duplicate.DestroyComponent)) return;
         interfaceSource = GetComponent<AudioEmitter>() ?? SceneObject.AddComponent<AudioEmitter>();
         interfaceSource.Priority = AudioVoice.HighestPriority;
         interfaceSource.SpatialBlend = 0f;

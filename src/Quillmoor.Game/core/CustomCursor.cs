@@ -37,13 +37,7 @@ public class CustomCursor : Component
             Destroy(this);
             return;
         }
-        if (instance != null && instance != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(SceneObject);
+        if (!ProcessWide.Claim(ref instance, this, ProcessWide.Duplicate.DestroyObject)) return;
         if (cursors == null || cursors.Length == 0) cursors = CursorPictures.DefaultStates();
         foreach (var s in cursors) CursorPictures.FillMissingPictures(s);
         input = InputMapping.Player(0);

@@ -67,13 +67,7 @@ public class Inp : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(SceneObject);
+        if (!ProcessWide.Claim(ref instance, this, ProcessWide.Duplicate.DestroyComponent)) return;
         inputHistory = new Dictionary<int, Vector2[]>();
         inputHistoryIndex = new Dictionary<int, int>();
         inputHistoryCount = new Dictionary<int, int>();

@@ -22,13 +22,7 @@ public class Sett : Component
 
     protected override void OnCreated()
     {
-        if (ings != null && ings != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        ings = this;
-        SceneObject.KeepAcrossScenes(SceneObject);
+        ProcessWide.Claim(ref ings, this, ProcessWide.Duplicate.DestroyObject);
     }
 
     protected override void OnDestroyed()

@@ -62,13 +62,7 @@ public partial class LevelManager : Component
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(SceneObject);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(SceneObject);
+        if (!ProcessWide.Claim(ref instance, this, ProcessWide.Duplicate.DestroyObject)) return;
         onSceneLoaded = scene => OnSceneLoaded(scene.Name);
         Scenes.SceneLoaded += onSceneLoaded;
 
