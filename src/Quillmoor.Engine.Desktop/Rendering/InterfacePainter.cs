@@ -53,6 +53,8 @@ internal sealed class InterfacePainter
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+        // Culling is read when the batch is drawn, not when vertices are added: draw before switching it back on.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return calls;
     }

@@ -100,7 +100,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         batching.Order(items.AsSpan(0, n), order);
 
-        // Mirrored quads wind the other way round; nothing in 2D is a back face.
+        // Mirrored quads wind the other way round; nothing in 2D is a back face. The library reads the switch
+        // when it draws its batch, so the batch is drawn before culling goes back on (here and after a canvas).
         Rlgl.DisableBackfaceCulling();
         uint currentTexture = 0;
         int calls = 0;
@@ -135,9 +136,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 if (currentTexture != 0) { Rlgl.End(); Rlgl.SetTexture(0); currentTexture = 0; }
                 calls += interfacePainter.Draw(canvas, textures);
+                Rlgl.DisableBackfaceCulling();
             }
         }
         if (currentTexture != 0) { Rlgl.End(); Rlgl.SetTexture(0); }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawCalls = calls;
         SpritesDrawn = sprites;
