@@ -20,7 +20,7 @@ public static class GameStart
     public static int Run(RunOptions options)
     {
         if (!options.Headless)
-            return DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot), RegisterAssets);
+            return DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot, options.Seconds), RegisterAssets);
 
         var host = new HeadlessHost();
         RegisterAssets(host.Runtime);
@@ -30,9 +30,17 @@ public static class GameStart
             return 1;
         }
         host.LoadScene(options.Scene);
-        for (int i = 0; i < Math.Max(1, options.Frames) && !ApplicationInfo.QuitRequested; i++) host.Step();
+        for (int i = 0; i < HeadlessFrames(options) && !ApplicationInfo.QuitRequested; i++) host.Step();
         // Ends like a window that closes: the game stores where the player is.
         host.Runtime.Quit();
         return 0;
+    }
+
+    // Headless time runs in fixed steps, so a time limit is a number of frames.
+    private static int HeadlessFrames(RunOptions options)
+    {
+        int bySeconds = options.Seconds > 0 ? (int)Math.Ceiling(options.Seconds / HeadlessHost.FrameStep - 1e-6) : 0;
+        if (options.Frames > 0 && bySeconds > 0) return Math.Min(options.Frames, bySeconds);
+        return Math.Max(1, Math.Max(options.Frames, bySeconds));
     }
 }

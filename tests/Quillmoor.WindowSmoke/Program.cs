@@ -8,6 +8,8 @@ using SkiaSharp;
 //   widgets SCREENSHOT.png                  the interface demo: the panel, its widgets' colours, the title's letters
 //   animation BRIGHTNESS EARLY.png LATER.png  the animation demo at two frame counts: upright, drawn through the
 //                                           brightness shader at BRIGHTNESS, and its figures moved in between
+//   input BEFORE.png DRAGGED.png CLICKED.png  the input demo's own double-size captures (see InputDemoCheck)
+if (args.Length == 4 && args[0] == "input") return InputDemoCheck.Run(args[1], args[2], args[3]);
 string mode = args.Length switch
 {
     1 => "sprites",
@@ -17,7 +19,7 @@ string mode = args.Length switch
 };
 if (mode.Length == 0)
 {
-    Console.Error.WriteLine("usage: Quillmoor.WindowSmoke [widgets] SCREENSHOT.png | animation BRIGHTNESS EARLY.png LATER.png");
+    Console.Error.WriteLine("usage: Quillmoor.WindowSmoke [widgets] SCREENSHOT.png | animation BRIGHTNESS EARLY.png LATER.png | input BEFORE.png DRAGGED.png CLICKED.png");
     return 2;
 }
 

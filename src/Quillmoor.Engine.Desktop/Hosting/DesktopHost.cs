@@ -106,7 +106,7 @@ public static class DesktopHost
                     runtime.Pause(paused);
                     if (paused) Preferences.Save();
                 }
-                bool lastFrame = run.Frames > 0 && frame == run.Frames - 1;
+                bool lastFrame = (run.Frames > 0 && frame == run.Frames - 1) || (run.Seconds > 0 && now + step >= run.Seconds);
                 if (lastFrame && run.ScreenshotPath != null) renderer.RequestScreenshot(run.ScreenshotPath);
 
                 runtime.RunFrame(Math.Min(real, MaxFrameTime), real);
