@@ -36,6 +36,8 @@ public class Inp : Component
     [NotStored] public bool _mouseEnabled = true;
     public const int mouseId = -10;
     [NotStored] public List<InterfaceHit> positionIsOverUIRaycastResults = null!;
+    // Rings of removed pointers, handed to the next new pointer: a tap then allocates nothing.
+    private readonly Stack<Vector2[]> spareRings = new();
 
     private const string PositionBeforeFirstUpdate = "An Inp.ut position was checked before Inp.ut's first update. Don't call for position functions in other script's Start() and Awake() functions as it doesn't make any sense for touches.";
 
@@ -109,7 +111,7 @@ public class Inp : Component
     {
         foreach (int id in inputToBeRemoved)
         {
-            inputHistory.Remove(id);
+            if (inputHistory.Remove(id, out var ring)) spareRings.Push(ring);
             inputHistoryIndex.Remove(id);
             inputHistoryCount.Remove(id);
             inputOverUIHistory.Remove(id);
@@ -171,7 +173,9 @@ public class Inp : Component
     {
         if (inputHistory.ContainsKey(fingerId)) return;
         inputHistoryIndex[fingerId] = 0;
-        var ring = new Vector2[historySize];
+        Vector2[] ring;
+        if (spareRings.Count > 0) Array.Clear(ring = spareRings.Pop());
+        else ring = new Vector2[historySize];
         ring[0] = position;
         inputHistory[fingerId] = ring;
         inputHistoryCount[fingerId] = 1;
