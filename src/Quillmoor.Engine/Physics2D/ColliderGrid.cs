@@ -4,14 +4,29 @@ namespace Quillmoor.Engine;
 /// A uniform grid over the x-y plane holding every live collider in the cells its box covers, so a query
 /// looks at the colliders near it and its cost stays flat as a level grows. Colliders are told of their
 /// transforms' changes and re-filed before the next query; colliders too large for the grid sit in one list
-/// that every query checks.
+/// that every query checks. Each cell keeps its colliders' boxes beside them, so a query passes over the
+/// ones whose box misses it without reaching into the colliders themselves (scattered in memory, that is
+/// what a crowded cell costs).
 /// </summary>
 internal sealed class ColliderGrid
 {
     public const float CellSize = 2f;
     private const int MaxCellsPerCollider = 256;
 
-    private readonly Dictionary<long, List<Collider2D>> cells = new();
+    private struct Entry
+    {
+        public Collider2D Collider;
+        public float MinX, MinY, MaxX, MaxY, Z;
+
+        public Entry(Collider2D c)
+        {
+            Collider = c;
+            MinX = c.shape.MinX; MinY = c.shape.MinY; MaxX = c.shape.MaxX; MaxY = c.shape.MaxY;
+            Z = c.shape.Z;
+        }
+    }
+
+    private readonly Dictionary<long, List<Entry>> cells = new();
     private readonly List<Collider2D> oversize = new();
     private readonly List<Collider2D> dirty = new();
     private readonly List<Collider2D> all = new();
@@ -62,7 +77,11 @@ internal sealed class ColliderGrid
             if (c.grid != this) continue;
             c.BuildShape();
             CellRange(c, out int x0, out int y0, out int x1, out int y1, out bool big);
-            if (big == c.oversize && (big || (x0 == c.cellMinX && y0 == c.cellMinY && x1 == c.cellMaxX && y1 == c.cellMaxY))) continue;
+            if (big == c.oversize && (big || (x0 == c.cellMinX && y0 == c.cellMinY && x1 == c.cellMaxX && y1 == c.cellMaxY)))
+            {
+                if (!big) UpdateBoxes(c);
+                continue;
+            }
             Take(c);
             Insert(c);
         }
@@ -86,7 +105,15 @@ internal sealed class ColliderGrid
         for (long x = cx0; x <= cx1; x++)
             for (long y = cy0; y <= cy1; y++)
                 if (cells.TryGetValue(Key((int)x, (int)y), out var list))
-                    for (int i = 0; i < list.Count; i++) Offer(list[i], mark, ref visit);
+                {
+                    var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+                    for (int i = 0; i < entries.Length; i++)
+                    {
+                        ref var e = ref entries[i];
+                        if (e.MaxX < minX || e.MinX > maxX || e.MaxY < minY || e.MinY > maxY || visit.Passes(e.Z)) continue;
+                        Offer(e.Collider, mark, ref visit);
+                    }
+                }
         for (int i = 0; i < oversize.Count; i++) Offer(oversize[i], mark, ref visit);
     }
 
@@ -105,8 +132,8 @@ internal sealed class ColliderGrid
             for (int y = c.cellMinY; y <= c.cellMaxY; y++)
             {
                 long key = Key(x, y);
-                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Collider2D>();
-                list.Add(c);
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Entry>();
+                list.Add(new Entry(c));
             }
     }
 
@@ -115,7 +142,31 @@ internal sealed class ColliderGrid
         if (c.oversize) { oversize.Remove(c); return; }
         for (int x = c.cellMinX; x <= c.cellMaxX; x++)
             for (int y = c.cellMinY; y <= c.cellMaxY; y++)
-                if (cells.TryGetValue(Key(x, y), out var list)) list.Remove(c);
+                if (cells.TryGetValue(Key(x, y), out var list))
+                {
+                    int i = IndexIn(list, c);
+                    if (i >= 0) list.RemoveAt(i);
+                }
+    }
+
+    // A collider that moved within its cells: only the boxes beside it change.
+    private void UpdateBoxes(Collider2D c)
+    {
+        for (int x = c.cellMinX; x <= c.cellMaxX; x++)
+            for (int y = c.cellMinY; y <= c.cellMaxY; y++)
+                if (cells.TryGetValue(Key(x, y), out var list))
+                {
+                    int i = IndexIn(list, c);
+                    if (i >= 0) list[i] = new Entry(c);
+                }
+    }
+
+    private static int IndexIn(List<Entry> list, Collider2D c)
+    {
+        var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < entries.Length; i++)
+            if (ReferenceEquals(entries[i].Collider, c)) return i;
+        return -1;
     }
 
     private static void CellRange(Collider2D c, out int x0, out int y0, out int x1, out int y1, out bool big)
@@ -169,5 +220,8 @@ internal sealed class ColliderGrid
 /// <summary>What a query does with each candidate collider; a struct so visiting allocates nothing.</summary>
 internal interface IColliderVisitor
 {
+    /// <summary>True when no collider at this depth can matter any more (a ray that already holds nearer hits).</summary>
+    bool Passes(float z);
+
     void Visit(Collider2D collider);
 }

@@ -38,10 +38,9 @@ public static class Physics2D
         // A ray along the drawing plane crosses no flat shape at a single point: nothing is hit.
         if (MathF.Abs(d.z) < 1e-6f) return 0;
         float ex = d.x * distance, ey = d.y * distance;
-        var visitor = new RayVisitor(o, d, distance, layerMask);
+        var visitor = new RayVisitor(o, d, distance, layerMask, results.Length);
         grid.Visit(MathF.Min(o.x, o.x + ex), MathF.Min(o.y, o.y + ey), MathF.Max(o.x, o.x + ex), MathF.Max(o.y, o.y + ey), ref visitor);
-        SortHits(hitScratch);
-        int n = Math.Min(results.Length, hitScratch.Count);
+        int n = hitScratch.Count;
         for (int i = 0; i < n; i++) results[i] = hitScratch[i];
         hitScratch.Clear();
         return n;
@@ -112,16 +111,19 @@ public static class Physics2D
         return n;
     }
 
-    // Insertion sort: hit lists are short, and it needs no comparer object.
-    private static void SortHits(List<RaycastHit2D> hits)
+    // Keeps only the front-most hits the caller has room for, in order, as they are found: under a crowded point
+    // most hits lie behind those and cost one comparison each, and no full list is ever sorted.
+    private static void KeepHit(in RaycastHit2D hit, int limit)
     {
-        for (int i = 1; i < hits.Count; i++)
+        var hits = hitScratch;
+        if (hits.Count == limit)
         {
-            var h = hits[i];
-            int j = i - 1;
-            while (j >= 0 && InFrontOf(h, hits[j])) { hits[j + 1] = hits[j]; j--; }
-            hits[j + 1] = h;
+            if (!InFrontOf(hit, hits[limit - 1])) return;
+            hits[limit - 1] = hit;
         }
+        else hits.Add(hit);
+        for (int j = hits.Count - 1; j > 0 && InFrontOf(hits[j], hits[j - 1]); j--)
+            (hits[j], hits[j - 1]) = (hits[j - 1], hits[j]);
     }
 
     private static bool InFrontOf(RaycastHit2D a, RaycastHit2D b)
@@ -152,22 +154,32 @@ public static class Physics2D
         private readonly Vector3 origin, direction;
         private readonly float distance;
         private readonly int mask;
+        private readonly int limit;
 
-        public RayVisitor(Vector3 origin, Vector3 direction, float distance, int mask)
+        public RayVisitor(Vector3 origin, Vector3 direction, float distance, int mask, int limit)
         {
             this.origin = origin;
             this.direction = direction;
             this.distance = distance;
             this.mask = mask;
+            this.limit = limit;
         }
 
+        // Once the buffer is full, a collider farther than its last hit cannot get in: it is passed over from
+        // the grid's copy of its depth, without reaching into the collider.
+        public readonly bool Passes(float z)
+        {
+            var hits = hitScratch;
+            return hits.Count == limit && (z - origin.z) / direction.z > hits[limit - 1].Distance;
+        }
+
+        // The shape lives in the collider itself; the layer sits on its object, so it is asked last.
         public void Visit(Collider2D c)
         {
-            if (!InMask(c, mask)) return;
             float t = (c.shape.Z - origin.z) / direction.z;
             if (t < 0f || t > distance) return;
             var p = new Vector2(origin.x + direction.x * t, origin.y + direction.y * t);
-            if (c.shape.Contains(p)) hitScratch.Add(new RaycastHit2D(c, p, t));
+            if (c.shape.Contains(p) && InMask(c, mask)) KeepHit(new RaycastHit2D(c, p, t), limit);
         }
     }
 
@@ -181,6 +193,8 @@ public static class Physics2D
             this.point = point;
             this.mask = mask;
         }
+
+        public readonly bool Passes(float z) => false;
 
         public void Visit(Collider2D c)
         {
@@ -209,6 +223,8 @@ public static class Physics2D
             MinX = MathF.Min(MinX, p.x); MaxX = MathF.Max(MaxX, p.x);
             MinY = MathF.Min(MinY, p.y); MaxY = MathF.Max(MaxY, p.y);
         }
+
+        public readonly bool Passes(float z) => false;
 
         public void Visit(Collider2D c)
         {

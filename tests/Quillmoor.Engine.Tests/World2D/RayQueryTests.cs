@@ -189,4 +189,17 @@ public class RayQueryTests
             Assert.Equal($"c{i}", Names(hits, Physics2D.RayIntersection(new Ray(new Vector3(x, y, -10), Vector3.Forward), 100f, hits)));
         }
     }
+
+    [Fact]
+    public void ACrowdGivesItsFrontSixWhateverOrderItWasMadeInAndFollowsMovesInsideACell()
+    {
+        int[] depths = { 5, 0, 9, 3, 1, 7, 2, 10, 4, 8, 6, 11 };
+        var made = depths.Select(z => Collider<BoxCollider2D>($"z{z}", 0.5f, 0.5f, z: z)).ToArray();
+        Assert.Equal("z0 z1 z2 z3 z4 z5", HitsAt(0.5f, 0.5f));
+        // The farthest comes to the front, and one slides sideways, each without leaving the cell.
+        made[Array.IndexOf(depths, 11)].Transform.Position = new Vector3(0.5f, 0.5f, -1f);
+        made[Array.IndexOf(depths, 0)].Transform.Position = new Vector3(1.3f, 1.3f, 0f);
+        Assert.Equal("z11 z1 z2 z3 z4 z5", HitsAt(0.5f, 0.5f));
+        Assert.Equal("z0", HitsAt(1.75f, 1.75f));
+    }
 }
