@@ -129,4 +129,29 @@ public sealed class DemoInputSceneTests : IDisposable
         host.StepSeconds(0.3f);
         Assert.Empty(Smokes);
     }
+
+    [Fact]
+    public void TheWheelZoomsInAboutThePointerAndTheArrowKeysPan()
+    {
+        var camera = Camera.Main!;
+        var pointer = Engine(new Vector2(1000, 250));
+        host.Input.MouseMove(pointer);
+        host.Step();
+        var under = camera.ScreenToWorldPoint(new Vector3(pointer.x, pointer.y, 10f));
+        float size = camera.OrthographicSize;
+        host.Input.Scroll(3f);
+        host.Step();
+        Assert.True(camera.OrthographicSize < size, $"size {camera.OrthographicSize} after the wheel, {size} before");
+        var after = camera.ScreenToWorldPoint(new Vector3(pointer.x, pointer.y, 10f));
+        Assert.Equal(under.x, after.x, 2);
+        Assert.Equal(under.y, after.y, 2);
+
+        var start = CameraPosition;
+        host.Input.KeyDown(Key.Right);
+        host.StepSeconds(1f);
+        host.Input.KeyUp(Key.Right);
+        host.Step(60);
+        Assert.True(CameraPosition.x - start.x > 1f, $"panned {CameraPosition.x - start.x} to the right");
+        Assert.Equal(start.y, CameraPosition.y, 3);
+    }
 }
