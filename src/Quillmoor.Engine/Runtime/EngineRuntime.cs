@@ -167,16 +167,7 @@ public sealed partial class EngineRuntime
 
     private void ForEachLive(Action<Component> action)
     {
-        var all = new List<Component>();
-        var below = new List<Component>();
-        foreach (var s in Scenes.LiveScenes())
-            foreach (var r in s.roots.ToList())
-            {
-                // The lookup clears its list, so each root's components are gathered apart.
-                r.GetComponentsInChildren(below, true);
-                all.AddRange(below);
-            }
-        foreach (var c in all)
+        foreach (var c in Scenes.FindAll<Component>(includeInactive: true))
             if (c.live && !c.markedForDestroy) Guard(c, action);
     }
 

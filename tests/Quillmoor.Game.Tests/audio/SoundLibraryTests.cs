@@ -6,7 +6,7 @@ public class SoundLibraryTests
 {
     private static readonly SoundLibrary Library = SoundLibrary.Shared;
 
-    private static string GroupOf(string name) => name.TrimEnd("0123456789".ToCharArray());
+    private static string GroupOf(string name) => SoundManager.SoundToGroupName(name);
 
     public static TheoryData<string, bool> NamesTheCodePlays => new()
     {
