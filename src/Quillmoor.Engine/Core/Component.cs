@@ -57,6 +57,12 @@ public abstract class Component : EngineObject
 
     public bool IsActiveAndEnabled => live;
 
+    /// <summary>Sets the flag without running hooks (the template pool restores copies while they are inactive).</summary>
+    internal void SetEnabledRaw(bool value) => enabled = value;
+
+    /// <summary>A detached shallow copy of every field: the template pool's record of a fresh copy.</summary>
+    internal Component ShallowSnapshot() => (Component)MemberwiseClone();
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
     public void GetComponents<T>(List<T> results) where T : class => SceneObject.GetComponents(results);

@@ -12,6 +12,14 @@ namespace Quillmoor.Engine;
 internal static class ObjectCopier
 {
     public static SceneObject Copy(SceneObject original, Transform? parent, bool keepWorldPose, Vector3? position, Quaternion? rotation)
+        => Copy(original, parent, keepWorldPose, position, rotation, null);
+
+    /// <summary>
+    /// As above; <paramref name="beforeHooks"/> sees the finished copy placed in its scene before any of its
+    /// hooks run (the template pool records the fresh state there).
+    /// </summary>
+    public static SceneObject Copy(SceneObject original, Transform? parent, bool keepWorldPose, Vector3? position, Quaternion? rotation,
+        Action<SceneObject>? beforeHooks)
     {
         if (original == null) throw new ArgumentNullException(nameof(original), "The object to copy is missing.");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -41,6 +49,7 @@ internal static class ObjectCopier
             else root.Transform.Position = original.Transform.Position;
             root.Transform.Rotation = rotation ?? original.Transform.Rotation;
         }
+        beforeHooks?.Invoke(root);
         runtime.RefreshSubtree(root);
         return root;
     }

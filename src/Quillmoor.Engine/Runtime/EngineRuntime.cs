@@ -209,7 +209,19 @@ public sealed partial class EngineRuntime
         }
         var children = obj.Transform.children;
         if (children.Count == 0) return;
-        foreach (var child in children.ToArray()) RefreshSubtree(child.SceneObject);
+        // Hooks may re-parent children while we walk, so walk a copy; a rented one keeps this free of garbage.
+        int n = children.Count;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        children.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++) RefreshSubtree(copy[i].SceneObject);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+        }
     }
 
     /// <summary>Brings a component's hooks in line with its enabled flag and its object's state.</summary>

@@ -101,7 +101,8 @@ public class InteractionManager : Component
         if (triggeredSomething) return;
         SoundManager.PlaySound(tapSound, world, true);
         if (tapSmoke == null) return;
-        var smoke = SceneObject.Copy(tapSmoke, world, Quaternion.Identity);
+        // Smoke comes and goes with every empty tap: reuse the copies instead of making new ones.
+        var smoke = TemplatePool.Current.Take(tapSmoke, world, Quaternion.Identity);
         if (Rng.Value > 0.5f) smoke.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
     }
 
