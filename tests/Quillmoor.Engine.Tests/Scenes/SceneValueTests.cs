@@ -87,4 +87,21 @@ public class SceneValueTests : IDisposable
         Assert.Empty(content.Log.Errors);
         Assert.Equal(new AnimationCurve(new Keyframe(0, 0, 0, 2), new Keyframe(0.5f, 1)).Evaluate(0.2f), again.Evaluate(0.2f));
     }
+
+    [Fact]
+    public void ALongValueOverManyLinesReadsWhole()
+    {
+        const int keys = 5_000;
+        var text = new System.Text.StringBuilder("[object id=1 name=\"A\"]\n[component id=2 object=1 type=FieldProbe]\ncurve.keys = [\n");
+        for (int i = 0; i < keys; i++) text.Append("  { time = ").Append(i).Append(", value = ").Append(i % 7).Append(" },   # key\n");
+        // Brackets and escaped quotes inside strings do not open or close the value.
+        text.Append("]\nsteps = [\n  { name = \"[(\\\"{\" },\n  { name = \"]\" },\n]\nspeed = 4\n");
+
+        var probe = SceneContent.Find(content.Load(text.ToString()), "A").GetComponent<FieldProbe>()!;
+        Assert.Empty(content.Log.Errors);
+        Assert.Equal(keys, probe.curve.KeyCount);
+        Assert.Equal((keys - 1f, (keys - 1) % 7f), (probe.curve[keys - 1].time, probe.curve[keys - 1].value));
+        Assert.Equal(new[] { "[(\"{", "]" }, probe.steps.Select(s => s.name));
+        Assert.Equal(4f, probe.speed);
+    }
 }

@@ -63,11 +63,22 @@ internal sealed class SceneFileParser
             throw new SceneSyntaxException($"malformed line '{first}' (expected 'field = value' or a [section])");
         string path = first[..eq].Trim();
         string value = first[(eq + 1)..].Trim();
-        // A list or record may go on over several lines until its brackets close.
-        while (Depth(value) > 0 && i + 1 < lines.Length && !IsSectionStart(lines[i + 1]))
+        // A list or record may go on over several lines until its brackets close. The depth is
+        // carried from line to line, so a long value costs time in proportion to its length.
+        var depth = new BracketDepth();
+        depth.Scan(value);
+        if (depth.Open > 0 && i + 1 < lines.Length && !IsSectionStart(lines[i + 1]))
         {
-            i++;
-            value += "\n" + StripComment(lines[i]).Trim();
+            var joined = new System.Text.StringBuilder(value);
+            while (depth.Open > 0 && i + 1 < lines.Length && !IsSectionStart(lines[i + 1]))
+            {
+                i++;
+                string next = StripComment(lines[i]).Trim();
+                joined.Append('\n').Append(next);
+                depth.Scan("\n");
+                depth.Scan(next);
+            }
+            value = joined.ToString();
         }
         if (current == null)
             throw new SceneSyntaxException($"'{path} = ...' is outside any section (a file starts with an [object] section)");
@@ -103,20 +114,24 @@ internal sealed class SceneFileParser
         return true;
     }
 
-    /// <summary>Open brackets minus closed ones, outside strings.</summary>
-    private static int Depth(string s)
+    /// <summary>Open brackets minus closed ones outside strings, counted over a value fed piece by piece.</summary>
+    private struct BracketDepth
     {
-        int depth = 0;
-        bool quoted = false;
-        for (int i = 0; i < s.Length; i++)
+        public int Open;
+        private bool quoted;
+        private bool escaped;
+
+        public void Scan(string s)
         {
-            char c = s[i];
-            if (quoted) { if (c == '\\') i++; else if (c == '"') quoted = false; continue; }
-            if (c == '"') quoted = true;
-            else if (c is '(' or '[' or '{') depth++;
-            else if (c is ')' or ']' or '}') depth--;
+            foreach (char c in s)
+            {
+                if (escaped) { escaped = false; continue; }
+                if (quoted) { if (c == '\\') escaped = true; else if (c == '"') quoted = false; continue; }
+                if (c == '"') quoted = true;
+                else if (c is '(' or '[' or '{') Open++;
+                else if (c is ')' or ']' or '}') Open--;
+            }
         }
-        return depth;
     }
 
     /// <summary>
