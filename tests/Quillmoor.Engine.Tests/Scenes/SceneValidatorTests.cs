@@ -88,6 +88,10 @@ public class SceneValidatorTests : IDisposable
         { "[component object=2 type=FieldProbe", "6: malformed section '[component object=2 type=FieldProbe' (expected '[kind key=value ...]')" },
         { "[thing id=9]", "6: unknown section '[thing]' (expected object, component or connection)" },
         { "[connection from=5 event=onValue to=4 method=SetValue]\nspeed = 1", "7: 'speed = ...': a [connection] takes no fields" },
+        // Order and format header
+        { "[connection from=5 event=onValue to=4 method=SetValue]\n[object id=9 name=\"Late\"]", "7: Late: [object] after the first [connection] (line 6): connections come after all objects and components" },
+        { "[connection from=5 event=onValue to=4 method=SetValue]\n[component object=2 type=ValueSink]", "7: Root/Child: [component] after the first [connection] (line 6): connections come after all objects and components" },
+        { "[scene format=1]", "6: [scene format=1] is the file's header: it comes before every other section" },
     };
 
     [Theory]
@@ -97,6 +101,44 @@ public class SceneValidatorTests : IDisposable
         var problems = SceneValidator.ValidateText("\uFEFF" + Base + snippet, "scenes/Broken.scene");
         Assert.Equal(new[] { "scenes/Broken.scene:" + expected }, problems.Select(p => p.ToString()));
         Assert.Empty(content.Log.Errors);
+    }
+
+    public static TheoryData<string, string[]> Headers => new()
+    {
+        { "[scene format=1]\n[object id=1 name=\"A\"]", new string[0] },
+        { "# a comment first\n\n[scene format=1]   # the header\n[object id=1 name=\"A\"]", new string[0] },
+        { "[object id=1 name=\"A\"]", new string[0] },
+        { "[scene]\n[object id=1 name=\"A\"]", new[] { "1: [scene] has no format" } },
+        { "[scene format=one]\n[object id=1 name=\"A\"]", new[] { "1: format=one is not a format (expected a positive whole number)" } },
+        { "[scene format=1 version=2]\n[object id=1 name=\"A\"]", new[] { "1: unknown key 'version' in [scene] (expected format)" } },
+        { "[scene format=1]\nspeed = 2\n[object id=1 name=\"A\"]", new[] { "2: 'speed = ...' is outside any section (values go below an [object] or [component] header)" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Headers))]
+    public void TheFormatHeaderIsOptionalAndChecked(string text, string[] expected)
+    {
+        var problems = SceneValidator.ValidateText(text, "scenes/H.scene");
+        Assert.Equal(expected.Select(e => "scenes/H.scene:" + e), problems.Select(p => p.ToString()));
+        Assert.NotNull(SceneContent.Find(content.Load(text, "H"), "A"));
+    }
+
+    [Fact]
+    public void AFileOfAnUnknownFormatIsOneErrorAndBuildsNothing()
+    {
+        const string text = """
+            [scene format=2]
+            [object id=1 name="A"]
+            [component id=2 object=1 type=FieldProbe]
+            speed = fast
+            """;
+        const string expected = "1: scene format 2 is not known (this game reads format 1); nothing in the file is loaded";
+        Assert.Equal(new[] { "scenes/New.scene:" + expected }, SceneValidator.ValidateText(text, "scenes/New.scene").Select(p => p.ToString()));
+        Assert.Equal(new[] { "templates/New.scene:" + expected }, SceneValidator.ValidateText(text, "templates/New.scene").Select(p => p.ToString()));
+
+        var scene = content.Load(text, "New");
+        Assert.Equal(new[] { "New.scene:" + expected }, content.Log.Errors);
+        Assert.Empty(scene.Roots);
     }
 
     [Fact]

@@ -10,6 +10,8 @@ public class SceneWriterTests : IDisposable
 
     // Written by the writer's own rules: defaults left out, components after their object, connections last.
     private const string Canonical = """
+        [scene format=1]
+
         [object id=1 name="Root" layer=5 tag="Level"]
         position = (1.5, -2, 0)
         rotation = (0, 0, 30)
@@ -99,6 +101,8 @@ public class SceneWriterTests : IDisposable
         var text = SceneWriter.Write(root);
 
         Assert.StartsWith("""
+            [scene format=1]
+
             [object id=1 name="Board"]
 
             [component id=2 object=1 type=FieldProbe]
@@ -138,6 +142,8 @@ public class SceneWriterTests : IDisposable
             """);
         new SceneObject("C");
         Assert.Equal("""
+            [scene format=1]
+
             [object id=10 name="A"]
 
             [object id=3 name="B"]

@@ -11,6 +11,8 @@ internal sealed class SceneDocument
     public List<ConnectionSection> Connections { get; } = new();
     /// <summary>Lines that could not be read; the builder adds the object path once it knows it.</summary>
     public List<PendingProblem> Problems { get; } = new();
+    /// <summary>The header names a format this build does not read; nothing was kept.</summary>
+    public bool UnknownFormat { get; set; }
 }
 
 /// <summary>A problem found before the objects exist: the object id stands in for its path.</summary>

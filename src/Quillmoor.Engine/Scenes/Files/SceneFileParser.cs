@@ -16,6 +16,8 @@ internal sealed class SceneFileParser
     private static readonly ObjectSection Skipped = new();
     private int? currentOwner;
     private string? currentType;
+    private bool sawSection;
+    private int? firstConnectionLine;
 
     private SceneFileParser(string file, string text)
     {
@@ -46,8 +48,21 @@ internal sealed class SceneFileParser
             {
                 Report(lineNo, currentOwner, null, e.Message);
             }
+            catch (UnknownFormatException e)
+            {
+                // Nothing of a format this build does not know is built: its sections may mean other things.
+                doc.Objects.Clear();
+                doc.Components.Clear();
+                doc.Connections.Clear();
+                doc.Problems.Clear();
+                doc.UnknownFormat = true;
+                Report(lineNo, null, null, e.Message);
+                return;
+            }
         }
     }
+
+    private sealed class UnknownFormatException(string message) : Exception(message);
 
     private void Report(int line, int? owner, string? field, string message) => doc.Problems.Add(new PendingProblem(line, owner, field, message));
 
@@ -81,7 +96,7 @@ internal sealed class SceneFileParser
             value = joined.ToString();
         }
         if (current == null)
-            throw new SceneSyntaxException($"'{path} = ...' is outside any section (a file starts with an [object] section)");
+            throw new SceneSyntaxException($"'{path} = ...' is outside any section (values go below an [object] or [component] header)");
         if (current is ConnectionSection)
             throw new SceneSyntaxException($"'{path} = ...': a [connection] takes no fields");
         string? field = currentType != null ? $"{currentType}.{path}" : path;
@@ -97,11 +112,14 @@ internal sealed class SceneFileParser
         current.Body.Add(new Assignment(lineNo, path, node));
     }
 
+    private static readonly string[] SectionKinds =
+        { SceneFileFormat.HeaderSection, SceneFileFormat.ObjectSection, SceneFileFormat.ComponentSection, SceneFileFormat.ConnectionSection };
+
     /// <summary>A header line ends an unclosed value; a nested list item such as "[1, 2]," does not.</summary>
     private static bool IsSectionStart(string line)
     {
         var t = line.TrimStart();
-        foreach (var kind in new[] { SceneFileFormat.ObjectSection, SceneFileFormat.ComponentSection, SceneFileFormat.ConnectionSection })
+        foreach (var kind in SectionKinds)
             if (t.Length > kind.Length + 1 && t[0] == '[' && string.CompareOrdinal(t, 1, kind, 0, kind.Length) == 0
                 && (char.IsWhiteSpace(t[kind.Length + 1]) || t[kind.Length + 1] == ']'))
                 return true;
@@ -161,13 +179,35 @@ internal sealed class SceneFileParser
         if (header.Length < 2 || header[^1] != ']' || !ClosesAtEnd(header))
             throw new SceneSyntaxException($"malformed section '{header}' (expected '[kind key=value ...]')");
         var attributes = ReadAttributes(header[1..^1], out string kind);
+        bool first = !sawSection;
+        sawSection = true;
         switch (kind)
         {
+            case SceneFileFormat.HeaderSection: ReadFormat(first, attributes); current = null; break;
             case SceneFileFormat.ObjectSection: ReadObject(lineNo, attributes); break;
             case SceneFileFormat.ComponentSection: ReadComponent(lineNo, attributes); break;
             case SceneFileFormat.ConnectionSection: ReadConnection(lineNo, attributes); break;
             default: throw new SceneSyntaxException($"unknown section '[{kind}]' (expected object, component or connection)");
         }
+    }
+
+    private static void ReadFormat(bool first, Dictionary<string, Attribute> a)
+    {
+        if (!first) throw new SceneSyntaxException($"{SceneFileFormat.Header} is the file's header: it comes before every other section");
+        foreach (var key in a.Keys)
+            if (key != SceneFileFormat.FormatKey) throw new SceneSyntaxException($"unknown key '{key}' in [scene] (expected format)");
+        if (!a.TryGetValue(SceneFileFormat.FormatKey, out var format)) throw new SceneSyntaxException("[scene] has no format");
+        if (!int.TryParse(format.Raw, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number <= 0)
+            throw new SceneSyntaxException($"format={format.Raw} is not a format (expected a positive whole number)");
+        if (number != SceneFileFormat.Format)
+            throw new UnknownFormatException($"scene format {number} is not known (this game reads format {SceneFileFormat.Format}); nothing in the file is loaded");
+    }
+
+    /// <summary>Connections come after every object and component, as the writer puts them.</summary>
+    private void CheckNotAfterConnections(int lineNo, string kind, int? owner)
+    {
+        if (firstConnectionLine is int at)
+            Report(lineNo, owner, null, $"[{kind}] after the first [connection] (line {at}): connections come after all objects and components");
     }
 
     private static bool ClosesAtEnd(string header)
@@ -244,6 +284,7 @@ internal sealed class SceneFileParser
             }
         }
         if (s.Id == null) throw new SceneSyntaxException("[object] has no id");
+        CheckNotAfterConnections(lineNo, SceneFileFormat.ObjectSection, s.Id);
         doc.Objects.Add(s);
         current = s;
         currentOwner = s.Id;
@@ -266,6 +307,7 @@ internal sealed class SceneFileParser
         if (s.ObjectId == null) throw new SceneSyntaxException("[component] has no object");
         currentOwner = s.ObjectId;
         if (string.IsNullOrEmpty(s.TypeName)) throw new SceneSyntaxException("[component] has no type");
+        CheckNotAfterConnections(lineNo, SceneFileFormat.ComponentSection, s.ObjectId);
         doc.Components.Add(s);
         current = s;
         currentType = s.TypeName;
@@ -288,6 +330,7 @@ internal sealed class SceneFileParser
         }
         foreach (var (name, missing) in new[] { ("from", s.From == null), ("event", s.Event == null), ("to", s.To == null), ("method", s.Method == null) })
             if (missing) throw new SceneSyntaxException($"[connection] has no {name}");
+        firstConnectionLine ??= lineNo;
         doc.Connections.Add(s);
         current = s;
     }

@@ -9,14 +9,15 @@ public static class SceneValidator
 {
     public static IReadOnlyList<SceneProblem> ValidateText(string text, string fileName)
     {
-        var builder = new SceneBuilder(SceneFileParser.Parse(fileName, text), new Scene("(validation)", false), validating: true);
+        var doc = SceneFileParser.Parse(fileName, text);
+        var builder = new SceneBuilder(doc, new Scene("(validation)", false), validating: true);
         try { builder.Build(); }
         catch (Exception e)
         {
             return builder.Problems.Append(new SceneProblem(fileName, 1, null, null, $"couldn't be checked: {e.Message}")).ToList();
         }
         var problems = builder.Problems.ToList();
-        if (fileName.StartsWith(Templates.ContentFolderName + "/", StringComparison.Ordinal)) CheckTemplateRoots(builder, fileName, problems);
+        if (!doc.UnknownFormat && fileName.StartsWith(Templates.ContentFolderName + "/", StringComparison.Ordinal)) CheckTemplateRoots(builder, fileName, problems);
         return problems;
     }
 

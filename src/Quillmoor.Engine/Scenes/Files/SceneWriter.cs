@@ -3,7 +3,7 @@ using System.Text;
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// Writes a hierarchy in the scene file format: objects depth first, each followed by its components,
+/// Writes a hierarchy in the scene file format: the format header, objects depth first, each followed by its components,
 /// only the values that differ from the type's defaults, then every stored connection. Ids read from a
 /// file are kept, so writing a loaded scene back changes only what changed. A value that cannot be
 /// written (a reference to an object outside the hierarchy, an unnamed asset) is left out with a warning.
@@ -35,6 +35,7 @@ internal sealed class SceneFileWriter
     public string Run()
     {
         AssignIds();
+        StartSection(SceneFileFormat.Header);
         foreach (var root in roots) WriteObject(root, null);
         foreach (var (from, path, ev) in events) WriteConnections(from, path, ev);
         return sb.ToString();
