@@ -9,7 +9,9 @@ using SkiaSharp;
 //   animation BRIGHTNESS EARLY.png LATER.png  the animation demo at two frame counts: upright, drawn through the
 //                                           brightness shader at BRIGHTNESS, and its figures moved in between
 //   input BEFORE.png DRAGGED.png CLICKED.png  the input demo's own double-size captures (see InputDemoCheck)
+//   close WINDOW-ID                         sends the window a close request, as a window manager's close button
 if (args.Length == 4 && args[0] == "input") return InputDemoCheck.Run(args[1], args[2], args[3]);
+if (args.Length == 2 && args[0] == "close") return CloseRequest.Run(args[1]);
 string mode = args.Length switch
 {
     1 => "sprites",

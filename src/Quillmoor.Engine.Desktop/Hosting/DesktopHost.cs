@@ -7,7 +7,9 @@ namespace Quillmoor.Engine.Desktop;
 /// <summary>
 /// Runs the engine in a window: resizable, titled "Quillmoor", at <see cref="Clock.TargetFrameRate"/> (60) frames per second of real time (a long
 /// frame counts as at most <see cref="MaxFrameTime"/>), F11 or Alt+Enter for full screen, Escape left to
-/// the game. Between frames it keeps polling the window's events so no press is lost.
+/// the game. Between frames it keeps polling the window's events so no press is lost; a close request seen
+/// at any poll ends the loop through the quit steps, and the screen size is read every frame, so a resize,
+/// maximise or full-screen switch reaches the cameras, canvases and pointer in the next frame.
 /// </summary>
 public static class DesktopHost
 {
@@ -90,14 +92,21 @@ public static class DesktopHost
             double last = 0, next = 0;
             int frame = 0;
             bool paused = false;
-            input.Sample();
-            while (!Raylib.WindowShouldClose() && !ApplicationInfo.QuitRequested && !terminationRequested)
+            var close = new CloseRequestLatch();
+            void Sample()
+            {
+                input.Sample();
+                close.Sample();
+            }
+            Sample();
+            while (!close.Requested && !ApplicationInfo.QuitRequested && !terminationRequested)
             {
                 double now = clock.Elapsed.TotalSeconds;
                 double step = 1.0 / Math.Max(1, Clock.TargetFrameRate);
                 double real = frame == 0 ? step : now - last;
                 last = now;
-                if (Raylib.IsWindowResized()) ReportScreen();
+                // The library's resize notice lasts one poll of many; the size itself is always current.
+                ReportScreen();
                 // A minimised window counts as the application being paused: the game saves then.
                 bool minimised = Raylib.IsWindowMinimized();
                 if (minimised != paused)
@@ -110,7 +119,8 @@ public static class DesktopHost
                 if (lastFrame && run.ScreenshotPath != null) renderer.RequestScreenshot(run.ScreenshotPath);
 
                 runtime.RunFrame(Math.Min(real, MaxFrameTime), real);
-                input.Sample();
+                // Drawing the frame polled the window's events once more.
+                Sample();
                 frame++;
                 if (lastFrame) return FinishPictureRun(run, renderer);
 
@@ -122,7 +132,7 @@ public static class DesktopHost
                     ReportScreen();
                 }
                 next = Math.Max(next + step, now - step);
-                WaitPolling(clock, next, input);
+                WaitPolling(clock, next, Sample);
             }
             return ExitOk;
         }
@@ -155,13 +165,13 @@ public static class DesktopHost
            || ((Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt)) && (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter)));
 
     // Sleeps in short steps until the next frame is due, latching the input seen at each step.
-    private static void WaitPolling(Stopwatch clock, double until, RaylibInputDevice input)
+    private static void WaitPolling(Stopwatch clock, double until, Action sample)
     {
         while (clock.Elapsed.TotalSeconds < until - 0.0005)
         {
             Thread.Sleep(1);
             Raylib.PollInputEvents();
-            input.Sample();
+            sample();
         }
     }
 
