@@ -4,28 +4,32 @@ namespace Quillmoor;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The command line read and run; the help goes to <paramref name="output"/>, mistakes to <paramref name="errors"/>.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (args.Length > 0 && args[0] == SoundLibraryCommand.Option) return SoundLibraryCommand.Run(args[1..]);
-        try
-        {
-            DataFolder.ApplyCommandLine(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
         RunOptions options;
         try
         {
             options = RunOptions.Parse(args);
+            if (options.Help)
+            {
+                output.WriteLine(RunOptions.HelpText);
+                return 0;
+            }
+            DataFolder.ApplyCommandLine(args);
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine(e.Message);
-            return 2;
+            errors.WriteLine(e.Message);
+            errors.WriteLine(RunOptions.Usage);
+            return ExitUsage;
         }
+        if (options.Verbose) Log.ConsoleLevel = LogLevel.Debug;
         return GameStart.Run(options);
     }
 }

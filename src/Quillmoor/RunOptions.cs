@@ -6,20 +6,38 @@ namespace Quillmoor;
 /// How the executable was asked to run: in a window (the default) or "--headless"; which scene to open
 /// ("--scene NAME", else the first scene); and for checking pictures "--frames N" and "--screenshot FILE".
 /// "--seconds S" ends the run after S seconds (with "--frames" too, at whichever comes first), so a test can
-/// play with the window for a while before the screenshot. Options other parts of the program read (such as
-/// "--data-folder PATH") are passed over.
+/// play with the window for a while before the screenshot. "--data-folder PATH" is read by the data folder
+/// itself and passed over here; "--verbose" also prints the log's debug lines. "--help" asks for the options;
+/// any other word is an error.
 /// </summary>
-public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0)
+public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false)
 {
     /// <summary>The scene the game opens when none is named: the start scene with the objects that live for the whole run.</summary>
     public const string FirstScene = "Menu-Start";
 
-    private static readonly HashSet<string> OthersWithValue = new(StringComparer.Ordinal) { "--data-folder" };
+    public const string Usage =
+        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--verbose]\n" +
+        "       Quillmoor " + SoundLibraryCommand.Option + " FOLDER\n" +
+        "       Quillmoor --help";
 
-    /// <summary>Reads the options; a missing or malformed value throws <see cref="ArgumentException"/> with the reason.</summary>
+    public const string HelpText =
+        Usage + "\n\n" +
+        "  --headless          run without a window, 1/60 s per frame (one frame unless --frames or --seconds)\n" +
+        "  --scene NAME        open the scene NAME instead of the start scene '" + FirstScene + "'\n" +
+        "  --frames N          end after N frames\n" +
+        "  --seconds S         end after S seconds (with --frames, whichever comes first)\n" +
+        "  --screenshot FILE   write the last frame to FILE as PNG (window only; one frame unless --frames or --seconds)\n" +
+        "  --data-folder PATH  keep progress and preferences in PATH (also the variable QUILLMOOR_DATA_FOLDER)\n" +
+        "  --verbose           print the log's debug lines too\n" +
+        "  " + SoundLibraryCommand.Option + " FOLDER write every sound of the game to FOLDER as WAV files\n" +
+        "  --help, -h          print this and exit";
+
+    private const string DataFolderOption = "--data-folder";
+
+    /// <summary>Reads the options; an unknown option, or a missing or malformed value, throws <see cref="ArgumentException"/> with the reason.</summary>
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
-        bool headless = false;
+        bool headless = false, verbose = false;
         string scene = FirstScene;
         int frames = 0;
         string? screenshot = null;
@@ -28,7 +46,9 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         {
             switch (args[i])
             {
+                case "--help" or "-h": return new RunOptions(false, FirstScene, 0, null, Help: true);
                 case "--headless": headless = true; break;
+                case "--verbose": verbose = true; break;
                 case "--scene": scene = Value(args, ref i); break;
                 case "--frames":
                     var text = Value(args, ref i);
@@ -41,14 +61,17 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
                     if (!double.TryParse(given, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) || seconds <= 0 || !double.IsFinite(seconds))
                         throw new ArgumentException($"--seconds needs a positive number, not '{given}'.");
                     break;
+                case DataFolderOption: Value(args, ref i); break;
                 default:
-                    if (OthersWithValue.Contains(args[i])) i++;
-                    break;
+                    if (args[i].StartsWith(DataFolderOption + "=", StringComparison.Ordinal)) break;
+                    throw new ArgumentException(args[i].StartsWith('-')
+                        ? $"Unknown option '{args[i]}'."
+                        : $"Unexpected argument '{args[i]}'; every value follows its option.");
             }
         }
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs the window; it cannot be combined with --headless.");
         if (screenshot != null && frames == 0 && seconds == 0) frames = 1;
-        return new RunOptions(headless, scene, frames, screenshot, seconds);
+        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -1,6 +1,7 @@
 namespace Quillmoor.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Debug lines (what the game would send to services, say) reach the console only when asked for.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>One line of the engine log: its level, the literal text and the object it concerns.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message, object? Context);
@@ -15,6 +16,7 @@ public static class Log
 
     public static event Action<LogEntry>? Written;
 
+    public static void Debug(string message, object? context = null) => Write(LogLevel.Debug, message, context);
     public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
     public static void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);
     public static void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
@@ -29,6 +31,9 @@ public static class Log
     /// <summary>Whether entries also go to standard error; tests turn it off to keep their output quiet.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>The least level written to standard error; debug lines are left out unless it is lowered.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Collects every entry written until the returned capture is disposed.</summary>
     public static LogCapture Capture() => new();
 
@@ -37,7 +42,7 @@ public static class Log
 
     private static void WriteToConsole(LogEntry e)
     {
-        if (!ConsoleEnabled) return;
+        if (!ConsoleEnabled || e.Level < ConsoleLevel) return;
         string ctx = e.Context is null ? "" : $" ({e.Context})";
         Console.Error.WriteLine($"[{e.Level}] {e.Message}{ctx}");
     }

@@ -4,7 +4,8 @@ using Quillmoor.Engine;
 
 /// <summary>
 /// The analytics service where no platform service is connected (desktop, tests): each event is kept in
-/// memory, the most recent <see cref="Capacity"/> of them, and written to the log at information level.
+/// memory, the most recent <see cref="Capacity"/> of them, and written to the log at debug level (nothing is
+/// sent anywhere, so normal play does not print them).
 /// </summary>
 public sealed class RecordedAnalytics : IAnalyticsService
 {
@@ -20,7 +21,7 @@ public sealed class RecordedAnalytics : IAnalyticsService
     {
         if (events.Count == Capacity) events.Dequeue();
         events.Enqueue(new Entry(eventName, parameters));
-        Log.Info("Analytics event " + Describe(eventName, parameters));
+        Log.Debug("Analytics event " + Describe(eventName, parameters));
     }
 
     public void Clear() => events.Clear();

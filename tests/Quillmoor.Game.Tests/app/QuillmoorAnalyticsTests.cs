@@ -44,6 +44,16 @@ public sealed class QuillmoorAnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void RecordedEventsAreLoggedAtDebugLevelOnly()
+    {
+        using var log = Log.Capture();
+        QuillmoorAnalytics.SendLevelStarted("Jungle");
+        var entry = Assert.Single(log.Entries, e => e.Message.StartsWith("Analytics event"));
+        Assert.Equal(LogLevel.Debug, entry.Level);
+        Assert.Equal("Analytics event LevelProgress (Name: Jungle, Progress: Started)", entry.Message);
+    }
+
+    [Fact]
     public void WithAnalyticsOffNothingIsSentOrRecorded()
     {
         var settings = new SceneObject("Sett");

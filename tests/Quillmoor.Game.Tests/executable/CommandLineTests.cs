@@ -1,0 +1,66 @@
+using Quillmoor;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Tests.Executable;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--headless", "--help")]
+    public void HelpIsRecognised(params string[] args) => Assert.True(RunOptions.Parse(args).Help);
+
+    [Fact]
+    public void HelpPrintsEveryOptionAndExitsZero()
+    {
+        var (code, output, errors) = RunMain("--help");
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        foreach (var option in new[] { "--headless", "--scene", "--frames", "--seconds", "--screenshot", "--data-folder", "--verbose", "--write-sounds", "--help" })
+            Assert.Contains(option, output);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--fullscreen'.", "--fullscreen")]
+    [InlineData("Unknown option '--Headless'.", "--Headless")]
+    [InlineData("Unexpected argument 'Jungle'; every value follows its option.", "Jungle")]
+    [InlineData("Unknown option '-x'.", "--headless", "-x")]
+    [InlineData("--scene needs a value.", "--scene")]
+    [InlineData("--data-folder needs a value.", "--data-folder")]
+    public void AnUnknownOrIncompleteOptionIsAnErrorWithTheUsageLine(string message, params string[] args)
+    {
+        var (code, output, errors) = RunMain(args);
+        Assert.Equal(Program.ExitUsage, code);
+        Assert.Equal("", output);
+        Assert.Equal(message + "\n" + RunOptions.Usage + "\n", errors.ReplaceLineEndings("\n"));
+    }
+
+    [Theory]
+    [InlineData("--data-folder", "/tmp/x")]
+    [InlineData("--data-folder=/tmp/x")]
+    public void TheDataFolderOptionIsPassedOver(params string[] args)
+        => Assert.Equal(new RunOptions(false, RunOptions.FirstScene, 0, null), RunOptions.Parse(args));
+
+    [Fact]
+    public void KnownOptionsAreRead()
+    {
+        var options = RunOptions.Parse(new[] { "--headless", "--scene", "Jungle", "--frames", "5", "--seconds", "1.5", "--verbose" });
+        Assert.Equal(new RunOptions(true, "Jungle", 5, null, 1.5, Verbose: true), options);
+    }
+
+    // Only the command line is read: nothing here gets as far as starting the game.
+    private static (int Code, string Output, string Errors) RunMain(params string[] args)
+    {
+        var (output, errors) = (new StringWriter(), new StringWriter());
+        try
+        {
+            int code = Program.Run(args, output, errors);
+            return (code, output.ToString(), errors.ToString());
+        }
+        finally
+        {
+            DataFolder.ResetOverride();
+        }
+    }
+}
