@@ -31,7 +31,7 @@ internal static class JsonObjectReader
             JsonShape.Enum => Enum.ToObject(type, ReadInteger(e, c.Inner!, path, c)),
             JsonShape.Single => JsonNumbers.TryReadSingle(e, out float f) ? f : throw Mismatch(path, c, e),
             JsonShape.Double => JsonNumbers.TryReadDouble(e, out double d) ? d : throw Mismatch(path, c, e),
-            JsonShape.String => e.ValueKind == JsonValueKind.String ? e.GetString() : throw Mismatch(path, c, e),
+            JsonShape.String => e.ValueKind == JsonValueKind.String ? ReadString(e, path) : throw Mismatch(path, c, e),
             JsonShape.Nullable => Read(e, c.Inner!, null, path),
             JsonShape.Array => ReadArray(e, c, path),
             JsonShape.List => ReadList(e, c, existing as IList, path),
@@ -54,6 +54,23 @@ internal static class JsonObjectReader
             }
         }
         throw Mismatch(path, c, e);
+    }
+
+    /// <summary>Whether the key is the name; a key holding an escape that is no valid text is no name at all.</summary>
+    internal static bool KeyIs(JsonProperty property, string name)
+    {
+        try { return property.NameEquals(name); }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    // An escape such as "\ud800" is valid JSON but no valid text; it is a malformed value like any other.
+    private static string ReadString(JsonElement e, string path)
+    {
+        try { return e.GetString()!; }
+        catch (InvalidOperationException x)
+        {
+            throw new JsonParseException($"{path}: the string {e.GetRawText()} holds an escape that is not valid Unicode text.", x);
+        }
     }
 
     private static Array ReadArray(JsonElement e, JsonContract c, string path)
@@ -86,7 +103,7 @@ internal static class JsonObjectReader
         object target = existing ?? Construct(c.Type, path);
         foreach (var property in e.EnumerateObject())
         {
-            var field = Array.Find(c.Fields, f => f.Name == property.Name);
+            var field = Array.Find(c.Fields, f => KeyIs(property, f.Name));
             if (field is null) continue;
             object? current = field.GetValue(target);
             field.SetValue(target, Read(property.Value, field.FieldType, current, $"{path}.{field.Name}"));

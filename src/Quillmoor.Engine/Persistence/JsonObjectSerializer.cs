@@ -50,12 +50,22 @@ public static class JsonObjectSerializer
     /// <summary>A new T built by its constructor without arguments, then overwritten from the text.</summary>
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
 
+    /// <summary>
+    /// As <see cref="FromJson{T}(string)"/>; with <paramref name="requireKnownKey"/> an object that holds none
+    /// of T's keys (a bare {}, a misspelt key) is a <see cref="JsonParseException"/> rather than all defaults.
+    /// </summary>
+    public static T FromJson<T>(string json, bool requireKnownKey) => (T)FromJson(json, typeof(T), requireKnownKey);
+
     /// <inheritdoc cref="FromJson{T}(string)"/>
-    public static object FromJson(string json, Type type)
+    public static object FromJson(string json, Type type) => FromJson(json, type, requireKnownKey: false);
+
+    /// <inheritdoc cref="FromJson{T}(string, bool)"/>
+    public static object FromJson(string json, Type type, bool requireKnownKey)
     {
         ArgumentNullException.ThrowIfNull(type);
         using var document = Parse(json);
         RequireObject(document.RootElement, type);
+        if (requireKnownKey) RequireKnownKey(document.RootElement, type);
         return JsonObjectReader.Read(document.RootElement, type, JsonObjectReader.Construct(type, "$"), "$")!;
     }
 
@@ -76,6 +86,15 @@ public static class JsonObjectSerializer
         if (string.IsNullOrWhiteSpace(json)) throw new JsonParseException("The JSON text is empty.");
         try { return JsonDocument.Parse(json, ReaderOptions); }
         catch (JsonException e) { throw new JsonParseException($"The text is not valid JSON: {e.Message}", e); }
+    }
+
+    private static void RequireKnownKey(JsonElement root, Type type)
+    {
+        var fields = JsonContract.For(type).Fields;
+        foreach (var property in root.EnumerateObject())
+            if (Array.Exists(fields, f => JsonObjectReader.KeyIs(property, f.Name))) return;
+        string keys = string.Join(", ", fields.Select(f => $"\"{f.Name}\""));
+        throw new JsonParseException($"$: the object holds none of the keys of {type.Name} ({keys}).");
     }
 
     private static void RequireObject(JsonElement root, Type type)

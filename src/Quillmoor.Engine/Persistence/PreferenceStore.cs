@@ -10,8 +10,9 @@ namespace Quillmoor.Engine;
 /// process exits normally.
 /// </para>
 /// <para>
-/// A file that cannot be parsed is moved aside (renamed, never deleted) with a clear error in the log;
-/// the store then starts from the backup if that parses, otherwise empty, and the log says which.
+/// A file that cannot be read or parsed, for whatever reason, is moved aside (renamed, never deleted) with a
+/// clear error in the log; the store then starts from the backup if that parses, otherwise empty, and the log
+/// says which. One that cannot even be moved aside is never saved over.
 /// The in-memory store, for headless runs and tests, never touches the disk.
 /// </para>
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class PreferenceStore
     public const string DefaultFileName = "/preferences.json";
 
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly List<string> unreadableInPlace = new();
 
     /// <summary>The file in the data folder, or null for an in-memory store.</summary>
     public string? FileName { get; }
@@ -70,6 +72,7 @@ public sealed class PreferenceStore
     {
         if (!IsDirty) return true;
         if (FileName is null) { IsDirty = false; return true; }
+        if (!UnreadableFilesMovedAside()) return false;
         try
         {
             DataFolder.WriteBytes(FileName, PreferenceFile.Write(values));
@@ -96,8 +99,8 @@ public sealed class PreferenceStore
     private void Load()
     {
         string file = FileName!;
-        if (!DataFolder.Exists(file)) return;
-        if (TryLoad(file)) return;
+        bool fileExists = DataFolder.Exists(file);
+        if (fileExists && TryLoad(file)) return;
 
         string backup = DataFolder.BackupName(file);
         if (DataFolder.Exists(backup) && TryLoad(backup))
@@ -107,29 +110,51 @@ public sealed class PreferenceStore
             IsDirty = true;
             return;
         }
-        Log.Warning("The preferences start empty; every setting has its default.");
+        if (fileExists) Log.Warning("The preferences start empty; every setting has its default.");
     }
 
+    // Any failure, whatever its kind, makes the file unusable: it is moved aside and the caller goes on.
     private bool TryLoad(string name)
     {
+        string text;
+        try { text = DataFolder.ReadAllText(name); }
+        catch (Exception e)
+        {
+            Log.Error($"The preferences file '{name}' could not be read and was moved aside as '{SetAside(name)}'. {e.Message}");
+            return false;
+        }
         try
         {
-            var loaded = PreferenceFile.Read(DataFolder.ReadAllText(name));
+            var loaded = PreferenceFile.Read(text);
             values.Clear();
             foreach (var (key, value) in loaded) values[key] = value;
             return true;
         }
-        catch (DataFolderException e)
+        catch (Exception e)
         {
-            Log.Error($"The preferences file '{name}' could not be read. {e.Message}");
-            return false;
-        }
-        catch (JsonParseException e)
-        {
-            Log.Error($"The preferences file '{name}' is malformed and was moved aside as '{MoveAside(name)}'. {e.Message}");
+            Log.Error($"The preferences file '{name}' is malformed and was moved aside as '{SetAside(name)}'. {e.Message}");
             return false;
         }
     }
+
+    // A file that could not be read and stays in place would be replaced by the next save (and its backup by
+    // the one after): saving waits until it can be moved aside.
+    private string SetAside(string name)
+    {
+        string aside = MoveAside(name);
+        if (aside == NotMoved) unreadableInPlace.Add(name);
+        return aside;
+    }
+
+    private bool UnreadableFilesMovedAside()
+    {
+        unreadableInPlace.RemoveAll(name => !DataFolder.Exists(name) || MoveAside(name) != NotMoved);
+        if (unreadableInPlace.Count == 0) return true;
+        Log.Error($"The preferences were not saved: '{string.Join("' and '", unreadableInPlace)}' could not be read nor moved aside, and saving would replace it.");
+        return false;
+    }
+
+    private const string NotMoved = "(not moved)";
 
     private static string MoveAside(string name)
     {
@@ -137,7 +162,7 @@ public sealed class PreferenceStore
         catch (DataFolderException e)
         {
             Log.Error(e.Message);
-            return "(not moved)";
+            return NotMoved;
         }
     }
 }

@@ -28,13 +28,17 @@ public sealed partial class SaveGame
 
     /// <summary>
     /// Writes the data as one line of compact JSON. A failed write is logged and the data stays in memory;
-    /// the cloud save receives the same text in every case.
+    /// the cloud save receives the same text in every case. A file that could not be read at start and is
+    /// still in place (or a load that never finished) is not written over: see <see cref="MayWrite"/>.
     /// </summary>
     public static void Save<T>(T data, string relativePath) where T : class
     {
         string json = JsonObjectSerializer.ToJson(data);
-        try { DataFolder.WriteLine(relativePath, json); }
-        catch (DataFolderException e) { Log.Error(e.Message); }
+        if (instance.MayWrite(relativePath))
+        {
+            try { DataFolder.WriteLine(relativePath, json); }
+            catch (DataFolderException e) { Log.Error(e.Message); }
+        }
         GooglePlaySaveGame.instance.Save(json, relativePath);
     }
 
@@ -54,6 +58,9 @@ public sealed partial class SaveGame
             return;
         }
 
+        // Until all three are read, nothing is written: a failure that escaped would otherwise leave empty
+        // data in memory for the next save to write over the player's files.
+        filesKnown = false;
         var targets = Load<FindableDataContainer>(targetsDataPath, false, out bool targetsRecovered);
         var sessions = Load<LevelSessionDataContainer>(sessionsDataPath, false, out bool sessionsRecovered);
         var achievements = Load<AchievementDataContainer>(achievementsDataPath, false, out bool achievementsRecovered);
@@ -61,6 +68,7 @@ public sealed partial class SaveGame
         findableData = targets ?? new FindableDataContainer();
         sessionData = sessions ?? new LevelSessionDataContainer();
         achievementData = achievements ?? new AchievementDataContainer();
+        filesKnown = true;
 
         // Anything started empty or recovered is written out at once, so the main files are good again.
         bool rewrite = targets == null || sessions == null || targetsRecovered || sessionsRecovered;
@@ -73,61 +81,75 @@ public sealed partial class SaveGame
         recovered = false;
         if (forceLoadFromPlayerPrefs && Preferences.HasKey(path)) return FromPreferences<T>(path);
 
-        bool fileExists = DataFolder.Exists(path);
-        if (fileExists && TryLoadFile(path, out T? data)) return data;
-
-        string backup = DataFolder.BackupName(path);
-        if (DataFolder.Exists(backup) && TryLoadFile(backup, out data))
+        var leftInPlace = new List<string>();
+        try
         {
-            Log.Warning($"The progress in '{path}' was restored from its backup '{backup}'.");
-            recovered = true;
-            return data;
-        }
+            bool fileExists = DataFolder.Exists(path);
+            if (fileExists && TryLoadFile(path, leftInPlace, out T? data)) return data;
 
-        if (Preferences.HasKey(path))
-        {
-            data = FromPreferences<T>(path);
-            if (data != null && fileExists)
+            string backup = DataFolder.BackupName(path);
+            if (DataFolder.Exists(backup) && TryLoadFile(backup, leftInPlace, out data))
             {
-                Log.Warning($"The progress in '{path}' was restored from the copy in the preference store.");
+                Log.Warning($"The progress in '{path}' was restored from its backup '{backup}'.");
                 recovered = true;
+                return data;
             }
-            return data;
-        }
 
-        if (fileExists) Log.Warning($"The progress in '{path}' starts empty: neither the file nor a backup could be used.");
-        return null;
+            if (Preferences.HasKey(path))
+            {
+                data = FromPreferences<T>(path);
+                if (data != null && fileExists)
+                {
+                    Log.Warning($"The progress in '{path}' was restored from the copy in the preference store.");
+                    recovered = true;
+                }
+                return data;
+            }
+
+            if (fileExists) Log.Warning($"The progress in '{path}' starts empty: neither the file nor a backup could be used.");
+            return null;
+        }
+        finally
+        {
+            instance.KeepUnreadable(path, leftInPlace);
+        }
     }
 
-    private static bool TryLoadFile<T>(string name, out T? data) where T : class
+    /// <summary>
+    /// Reads and parses one file. A file that fails, in any way, is moved aside; one that cannot be moved is
+    /// added to <paramref name="leftInPlace"/>.
+    /// </summary>
+    private static bool TryLoadFile<T>(string name, List<string> leftInPlace, out T? data) where T : class
     {
         data = null;
         string text;
         try { text = DataFolder.ReadFirstLine(name); }
-        catch (DataFolderException e)
+        catch (Exception e)
         {
-            Log.Error(e.Message);
-            MoveAside(name);
+            Log.Error(e is DataFolderException ? e.Message : $"Could not read '{name}' in the data folder: {e.Message}");
+            if (!MoveAside(name)) leftInPlace.Add(name);
             return false;
         }
         data = Parse<T>(text, $"'{name}'");
         if (data != null) return true;
-        MoveAside(name);
+        if (!MoveAside(name)) leftInPlace.Add(name);
         return false;
     }
 
     private static T? FromPreferences<T>(string key) where T : class =>
         Parse<T>(Preferences.GetString(key), $"the preference '{key}'");
 
+    // A text that holds none of the container's keys (a bare {}, a misspelt key) is damage, not an empty
+    // save; any failure at all, not only a parse error, makes the text unusable.
     private static T? Parse<T>(string text, string source) where T : class
     {
         try
         {
-            var data = JsonObjectSerializer.FromJson<T>(text);
+            var data = JsonObjectSerializer.FromJson<T>(text, requireKnownKey: true);
             Repair(data, source);
             return data;
         }
-        catch (JsonParseException e)
+        catch (Exception e)
         {
             Log.Error($"The progress in {source} could not be parsed: {e.Message}");
             return null;
@@ -135,9 +157,17 @@ public sealed partial class SaveGame
     }
 
     // Kept for inspection under a new name, so the next save cannot overwrite it.
-    private static void MoveAside(string name)
+    private static bool MoveAside(string name)
     {
-        try { Log.Warning($"'{name}' was moved aside as '{DataFolder.MoveAside(name)}'."); }
-        catch (DataFolderException e) { Log.Error($"{e.Message} The file was left in place."); }
+        try
+        {
+            Log.Warning($"'{name}' was moved aside as '{DataFolder.MoveAside(name)}'.");
+            return true;
+        }
+        catch (DataFolderException e)
+        {
+            Log.Error($"{e.Message} The file was left in place.");
+            return false;
+        }
     }
 }

@@ -213,6 +213,8 @@ public class JsonObjectSerializerTests
     [InlineData("{\"visits\":[{\"zoom\":1e39}]}")]
     [InlineData("{\"visits\":[{\"cameraPosition\":null}]}")]
     [InlineData("{\"visits\":[{\"setValues\":[true,\"no\"]}]}")]
+    [InlineData("{\"lastLevel\":\"\\ud800\"}")]
+    [InlineData("{\"visits\":[{\"setNames\":[\"One\",\"\\udfff\\ud800\"]}]}")]
     public void BadTextIsAParseError(string json)
     {
         Assert.Throws<JsonParseException>(() => JsonObjectSerializer.FromJson<Journal>(json));
@@ -231,6 +233,25 @@ public class JsonObjectSerializerTests
         {
             try { JsonObjectSerializer.FromJson<Journal>(json); return false; }
             catch (JsonParseException) { return true; }
+        }
+    }
+
+    // Text, and whether it holds any of Journal's keys at the top.
+    [Theory]
+    [InlineData("{}", false)]
+    [InlineData("{\"lastLeveL\":\"Mill\",\"visitz\":[]}", false)]
+    [InlineData("{\"\\ud800\":1}", false)]
+    [InlineData("{\"other\":1,\"visits\":[]}", true)]
+    [InlineData("{\"resetTime\":0}", true)]
+    public void AnObjectWithNoneOfTheKeysIsRefusedWhenAskedFor(string json, bool holdsAKey)
+    {
+        // Without the demand the text reads as defaults (an unknown key at most), as before.
+        Assert.Equal("start", JsonObjectSerializer.FromJson<Journal>(json).lastLevel);
+        if (holdsAKey) JsonObjectSerializer.FromJson<Journal>(json, requireKnownKey: true);
+        else
+        {
+            var e = Assert.Throws<JsonParseException>(() => JsonObjectSerializer.FromJson<Journal>(json, requireKnownKey: true));
+            Assert.Equal("$: the object holds none of the keys of Journal (\"lastLevel\", \"resetTime\", \"visits\").", e.Message);
         }
     }
 

@@ -121,6 +121,8 @@ public class PreferenceStoreTests
     [InlineData("{\"a\":{\"type\":\"int\",\"value\":1.5}}")]
     [InlineData("{\"a\":{\"type\":\"bool\",\"value\":true}}")]
     [InlineData("{\"a\":{\"type\":\"string\"}}")]
+    [InlineData("{\"a\":{\"type\":\"string\",\"value\":\"\\ud800\"}}")]
+    [InlineData("{\"\\udc00\":{\"type\":\"int\",\"value\":1}}")]
     public void AMalformedFileIsMovedAsideAndTheBackupIsUsed(string broken)
     {
         using var folder = new TemporaryDataFolder();
@@ -161,6 +163,56 @@ public class PreferenceStoreTests
         Assert.Equal(2, log.Errors.Count());
         Assert.Equal("The preferences start empty; every setting has its default.", Assert.Single(log.Warnings));
         Assert.Equal(2, Directory.GetFiles(folder.Path, "*.corrupt-*").Length);
+    }
+
+    [Fact]
+    public void AFileThatCanBeNeitherReadNorMovedAsideIsNotSavedOverUntilItCanBeMoved()
+    {
+        using var folder = new TemporaryDataFolder();
+        var first = PreferenceStore.Open(FileName);
+        first.SetInt("Subscribed", 1);
+        first.Save();
+        first.SetInt("Subscribed", 2);
+        first.Save();
+        string backup = File.ReadAllText(folder.File("preferences.json.bak"));
+        string broken = "{\"Subscribed\":{\"type\":\"string\",\"value\":\"\\ud800\"}}";
+        File.WriteAllText(folder.File("preferences.json"), broken);
+        // A directory where the moved file would go makes the move fail for the next seconds.
+        var blockers = Enumerable.Range(-1, 30)
+            .Select(s => folder.File("preferences.json.corrupt-" + DateTime.UtcNow.AddSeconds(s).ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture)))
+            .ToList();
+        blockers.ForEach(b => Directory.CreateDirectory(b));
+
+        using var log = Log.Capture();
+        var store = PreferenceStore.Open(FileName);
+        Assert.Equal(1, store.GetInt("Subscribed"));
+        store.SetInt("Subscribed", 3);
+
+        Assert.False(store.Save());
+        Assert.True(store.IsDirty);
+        Assert.Equal(broken, File.ReadAllText(folder.File("preferences.json")));
+        Assert.Equal(backup, File.ReadAllText(folder.File("preferences.json.bak")));
+        Assert.StartsWith("The preferences were not saved: '/preferences.json' could not be read nor moved aside", log.Errors.Last());
+
+        blockers.ForEach(b => Directory.Delete(b));
+        Assert.True(store.Save());
+        Assert.Equal(broken, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "preferences.json.corrupt-*"))));
+        Assert.Equal(3, PreferenceStore.Open(FileName).GetInt("Subscribed"));
+        Assert.Equal(backup, File.ReadAllText(folder.File("preferences.json.bak")));
+    }
+
+    [Fact]
+    public void WithTheMainFileGoneTheBackupIsUsed()
+    {
+        using var folder = new TemporaryDataFolder();
+        var first = PreferenceStore.Open(FileName);
+        first.SetInt("Subscribed", 1);
+        first.Save();
+        first.SetInt("Subscribed", 2);
+        first.Save();
+        File.Delete(folder.File("preferences.json"));
+
+        Assert.Equal(1, PreferenceStore.Open(FileName).GetInt("Subscribed"));
     }
 
     [Fact]

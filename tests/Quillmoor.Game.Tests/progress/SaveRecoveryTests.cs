@@ -36,6 +36,9 @@ public sealed class SaveRecoveryTests : IDisposable
         { "garbage", [0xFF, 0xFE, 0x00, 0x13, 0x37, 0x0A, 0x7B, 0x7D] },
         { "empty", [] },
         { "wrong kind", Encoding.UTF8.GetBytes("{\"findableData\":[{\"found\":\"yes\"}]}\n") },
+        { "lone surrogate in a name", Encoding.UTF8.GetBytes("{\"findableData\":[{\"level\":\"Jungle\",\"name\":\"\\ud800\",\"found\":true}]}\n") },
+        { "bare object", Encoding.UTF8.GetBytes("{}\n") },
+        { "misspelt key", Encoding.UTF8.GetBytes("{\"findableDatA\":[{\"level\":\"Jungle\",\"name\":\"Parrot\",\"found\":true}]}\n") },
     };
 
     [Theory]
@@ -60,6 +63,111 @@ public sealed class SaveRecoveryTests : IDisposable
         string restored = game.Text("/targets.data");
         Assert.Contains("\"name\":\"Parrot\",\"found\":true", restored);
         Assert.Equal(restored, game.Text("/targets.data.bak"));
+    }
+
+    // A file, a damaged first line for it, and a key and value its good content holds.
+    public static TheoryData<string, string, string> OtherFilesDamaged() => new()
+    {
+        { "/sessions.data", "{}", "\"lastLevelName\":\"Farm\"" },
+        { "/sessions.data", "{\"lastLevelNamE\":\"Farm\"}", "\"lastLevelName\":\"Farm\"" },
+        { "/sessions.data", "{\"lastLevelName\":\"\\udbff\"}", "\"lastLevelName\":\"Farm\"" },
+        { "/achievements.data", "{}", "\"achievementId\":\"Forest\"" },
+        { "/achievements.data", "{\"achievementData\":[{\"achievementId\":\"x\\ud800\"}]}", "\"achievementId\":\"Forest\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherFilesDamaged))]
+    public void ADamagedSessionsOrAchievementsFileIsMovedAsideAndItsBackupUsed(string file, string damaged, string good)
+    {
+        game.Enter("Farm");
+        SaveGame.SetLastLevel("Farm");
+        SaveGame.AddAchievementToUnlock("Forest");
+        for (int i = 0; i < 2; i++)
+        {
+            SaveGame.SaveAllData();
+            SaveGame.SaveAchievementData();
+        }
+        game.Write(file, damaged + "\n");
+        game.Restart();
+
+        _ = SaveGame.instance;
+
+        Assert.Equal("Farm", SaveGame.GetLastLevel());
+        Assert.True(SaveGame.HasAchievementData("Forest"));
+        string aside = Assert.Single(game.Files(), f => f.StartsWith(file.TrimStart('/') + ".corrupt-", StringComparison.Ordinal));
+        Assert.Equal(damaged + "\n", File.ReadAllText(Path.Join(game.Folder, aside)));
+        Assert.Contains(good, game.Text(file));
+        Assert.Single(game.Log.Errors);
+    }
+
+    [Fact]
+    public void ALoneSurrogateInTheTargetsFileLeavesTheSessionsFileAlone()
+    {
+        FindParrotThenSnake();
+        SaveGame.AddLevelSessionData("Jungle");
+        SaveGame.SetLevelUnlocked("Jungle", true);
+        SaveGame.SaveAllData();
+        string sessions = game.Text("/sessions.data");
+        string damaged = "{\"findableData\":[{\"level\":\"Jungle\",\"name\":\"\\ud800\",\"found\":true}]}\n";
+        game.Write("/targets.data", damaged);
+        game.Write("/targets.data.bak", damaged);
+        game.Restart();
+
+        Assert.True(SaveGame.GetLevelUnlocked("Jungle"));
+        SaveGame.SaveAllData();
+        SaveGame.SaveAllData();
+
+        Assert.Equal(sessions, game.Text("/sessions.data"));
+        Assert.Equal(sessions, game.Text("/sessions.data.bak"));
+        var aside = game.Files().Where(f => f.Contains(".corrupt-", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, aside.Length);
+        Assert.All(aside, f => Assert.Equal(damaged, File.ReadAllText(Path.Join(game.Folder, f))));
+    }
+
+    /// <summary>
+    /// Makes moving the named file aside fail for the next seconds: a directory stands where the moved
+    /// file would go.
+    /// </summary>
+    private void BlockMoveAside(string name)
+    {
+        for (int s = -1; s < 30; s++)
+        {
+            string stamp = DateTime.UtcNow.AddSeconds(s).ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+            Directory.CreateDirectory(game.PathOf(name + ".corrupt-" + stamp));
+        }
+    }
+
+    private void UnblockMoveAside()
+    {
+        foreach (string dir in Directory.GetDirectories(game.Folder, "*.corrupt-*")) Directory.Delete(dir);
+    }
+
+    [Fact]
+    public void AFileThatCanBeNeitherReadNorMovedAsideIsNeverWrittenOverUntilItIsMoved()
+    {
+        FindParrotThenSnake();
+        string backup = game.Text("/targets.data.bak");
+        string damaged = "{\"findableData\":[{\"level\":\"Jungle\",\"name\":\"\\ud800\",\"found\":true},";
+        game.Write("/targets.data", damaged);
+        BlockMoveAside("/targets.data");
+        game.Restart();
+
+        // The backup is read, but the damaged file stays where it is: saves leave both alone.
+        Assert.Equal((true, false), FoundAfterRestart());
+        SaveGame.SetFindableFound(game.Target("Snake"), true);
+        SaveGame.SaveAllData();
+        SaveGame.SaveAllData();
+        Assert.Equal(damaged, game.Text("/targets.data"));
+        Assert.Equal(backup, game.Text("/targets.data.bak"));
+        Assert.Contains(game.Log.Errors, e => e.StartsWith("'/targets.data' was not saved: '/targets.data' could not be read nor moved aside", StringComparison.Ordinal));
+
+        // Once it can be moved, the next save moves it and writes.
+        UnblockMoveAside();
+        SaveGame.SaveAllData();
+        string aside = Assert.Single(game.Files(), f => f.StartsWith("targets.data.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllText(Path.Join(game.Folder, aside)));
+        Assert.Contains("\"name\":\"Snake\",\"found\":true", game.Text("/targets.data"));
+        Assert.Equal(backup, game.Text("/targets.data.bak"));
     }
 
     [Fact]
