@@ -6,11 +6,13 @@ namespace Quillmoor.Engine;
 /// </summary>
 public static class ContentFolder
 {
-    private static string? overridePath;
+    // Per logical flow, so a test pointing elsewhere does not move the content of tests running beside it.
+    private static readonly AsyncLocal<string?> overridePath = new();
 
-    public static string Root => overridePath ?? Path.Combine(AppContext.BaseDirectory, "content");
+    public static string Root => overridePath.Value ?? Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static void Override(string? path) => overridePath = path;
+    /// <summary>Points this flow (a test and what it starts) at another content root; null goes back.</summary>
+    public static void Override(string? path) => overridePath.Value = path;
 
     /// <summary>Full path of a file or folder below the content root, e.g. "input/bindings.json".</summary>
     public static string PathOf(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));

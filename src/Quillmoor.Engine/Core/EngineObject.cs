@@ -7,12 +7,10 @@ namespace Quillmoor.Engine;
 /// </summary>
 public abstract class EngineObject
 {
-    private static int nextInstanceId;
-
     internal bool destroyed;
     internal bool markedForDestroy;
 
-    protected EngineObject() => InstanceId = Interlocked.Increment(ref nextInstanceId);
+    protected EngineObject() => InstanceId = ++EngineRuntime.Current.lastInstanceId;
 
     /// <summary>Stable creation index: later objects have larger ids. Used to keep orders total.</summary>
     public int InstanceId { get; }

@@ -7,14 +7,14 @@ public enum LogLevel { Debug, Info, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Message, object? Context);
 
 /// <summary>
-/// The engine log. Entries go to every sink; the console sink is installed by default.
-/// Tests capture entries with <see cref="Capture"/> and assert on the exact messages.
+/// The engine log. Entries go to standard error and to the captures open in the writing flow.
+/// Tests capture entries with <see cref="Capture"/> and assert on the exact messages; a capture sees only
+/// what its own logical flow (the test, its host and the tasks it started) writes, so tests running at
+/// the same time never see each other's entries.
 /// </summary>
 public static class Log
 {
-    private static readonly List<Action<LogEntry>> sinks = new() { WriteToConsole };
-
-    public static event Action<LogEntry>? Written;
+    private static readonly AsyncLocal<LogCapture[]?> captures = new();
 
     public static void Debug(string message, object? context = null) => Write(LogLevel.Debug, message, context);
     public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
@@ -24,8 +24,8 @@ public static class Log
     public static void Write(LogLevel level, string message, object? context)
     {
         var entry = new LogEntry(level, message, context);
-        foreach (var sink in sinks) sink(entry);
-        Written?.Invoke(entry);
+        WriteToConsole(entry);
+        if (captures.Value is { } open) foreach (var capture in open) capture.Add(entry);
     }
 
     /// <summary>Whether entries also go to standard error; tests turn it off to keep their output quiet.</summary>
@@ -37,8 +37,13 @@ public static class Log
     /// <summary>Collects every entry written until the returned capture is disposed.</summary>
     public static LogCapture Capture() => new();
 
-    internal static void AddSink(Action<LogEntry> sink) => sinks.Add(sink);
-    internal static void RemoveSink(Action<LogEntry> sink) => sinks.Remove(sink);
+    internal static void Open(LogCapture capture) => captures.Value = [.. captures.Value ?? [], capture];
+
+    internal static void Close(LogCapture capture)
+    {
+        if (captures.Value is { } open && Array.IndexOf(open, capture) >= 0)
+            captures.Value = Array.FindAll(open, c => c != capture);
+    }
 
     private static void WriteToConsole(LogEntry e)
     {
@@ -51,13 +56,21 @@ public static class Log
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> entries = new();
+    private bool closed;
 
-    internal LogCapture() => Log.AddSink(entries.Add);
+    internal LogCapture() => Log.Open(this);
+
+    // Tasks of the flow may log from other threads.
+    internal void Add(LogEntry entry) { lock (entries) if (!closed) entries.Add(entry); }
 
     public IReadOnlyList<LogEntry> Entries => entries;
     public IEnumerable<string> Messages(LogLevel level) => entries.Where(e => e.Level == level).Select(e => e.Message);
     public IEnumerable<string> Errors => Messages(LogLevel.Error);
     public IEnumerable<string> Warnings => Messages(LogLevel.Warning);
     public void Clear() => entries.Clear();
-    public void Dispose() => Log.RemoveSink(entries.Add);
+    public void Dispose()
+    {
+        lock (entries) closed = true;
+        Log.Close(this);
+    }
 }

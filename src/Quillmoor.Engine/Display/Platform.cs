@@ -1,22 +1,25 @@
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// What the game runs on: the operating system, the kind of device and its model name. Detected at start;
+/// What the game runs on, per runtime: the operating system, the kind of device and its model name. Detected at start;
 /// headless tests set it with <see cref="Set"/> to try other platforms' rules. Never the authoring tool.
 /// </summary>
 public static class Platform
 {
-    static Platform()
-    {
-        EngineRuntime.ResetHandlers += Detect;
-        Detect();
-    }
+    private sealed record Facts(PlatformOs Os, DeviceKind Kind, string DeviceModel, bool EnterpriseBuild);
 
-    public static PlatformOs Os { get; private set; }
-    public static DeviceKind Kind { get; private set; }
+    // The machine is looked at once per process; each runtime starts from it and may pretend otherwise.
+    private static readonly Lazy<Facts> detected = new(DetectMachine);
+
+    private sealed class State { public Facts facts = detected.Value; }
+
+    private static State S => EngineRuntime.Current.Service<State>();
+
+    public static PlatformOs Os => S.facts.Os;
+    public static DeviceKind Kind => S.facts.Kind;
 
     /// <summary>The maker's model name ("iPad8,1", a PC's product name); "Unknown" when the system does not say.</summary>
-    public static string DeviceModel { get; private set; } = "Unknown";
+    public static string DeviceModel => S.facts.DeviceModel;
 
     public static bool IsDesktop => Kind == DeviceKind.Desktop;
     /// <summary>Phone or tablet.</summary>
@@ -30,19 +33,16 @@ public static class Platform
     public static bool IsEditor => false;
 
     /// <summary>Whether the build was installed outside the platform's store as an enterprise build.</summary>
-    public static bool IsEnterpriseBuild { get; private set; }
+    public static bool IsEnterpriseBuild => S.facts.EnterpriseBuild;
 
     /// <summary>Pretends to be another platform (tests, tools). The model defaults to "Unknown".</summary>
     public static void Set(PlatformOs os, DeviceKind kind, string? deviceModel = null, bool enterpriseBuild = false)
-    {
-        Os = os;
-        Kind = kind;
-        DeviceModel = string.IsNullOrWhiteSpace(deviceModel) ? "Unknown" : deviceModel;
-        IsEnterpriseBuild = enterpriseBuild;
-    }
+        => S.facts = new Facts(os, kind, string.IsNullOrWhiteSpace(deviceModel) ? "Unknown" : deviceModel, enterpriseBuild);
 
     /// <summary>Back to the machine the process runs on.</summary>
-    public static void Detect()
+    public static void Detect() => S.facts = detected.Value;
+
+    private static Facts DetectMachine()
     {
         var os = OperatingSystem.IsWindows() ? PlatformOs.Windows
             : OperatingSystem.IsMacOS() ? PlatformOs.MacOS
@@ -57,7 +57,8 @@ public static class Platform
             PlatformOs.TvOS => DeviceKind.Television,
             _ => DeviceKind.Desktop,
         };
-        Set(os, kind, DetectModel());
+        var model = DetectModel();
+        return new Facts(os, kind, string.IsNullOrWhiteSpace(model) ? "Unknown" : model, false);
     }
 
     // Linux publishes the machine's product name; other desktops keep "Unknown" rather than guess.

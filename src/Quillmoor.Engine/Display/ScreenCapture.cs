@@ -9,9 +9,9 @@ public readonly record struct ScreenCaptureRequest(string Path, int Scale);
 /// </summary>
 public static class ScreenCapture
 {
-    private static readonly List<ScreenCaptureRequest> pending = new();
+    private sealed class State { public readonly List<ScreenCaptureRequest> pending = new(); }
 
-    static ScreenCapture() => EngineRuntime.ResetHandlers += pending.Clear;
+    private static List<ScreenCaptureRequest> pending => EngineRuntime.Current.Service<State>().pending;
 
     public static IReadOnlyList<ScreenCaptureRequest> Pending => pending;
 

@@ -7,31 +7,32 @@ namespace Quillmoor.Engine;
 /// </summary>
 public static class SystemCursor
 {
-    static SystemCursor() => EngineRuntime.ResetHandlers += Reset;
+    private sealed class State
+    {
+        public Texture? image;
+        public Vector2 hotspot;
+        public bool visible = true;
+        public int imageSetCount;
+    }
+
+    private static State S => EngineRuntime.Current.Service<State>();
 
     /// <summary>The picture drawn as the pointer; null for the operating system's own arrow.</summary>
-    public static Texture? Image { get; private set; }
+    public static Texture? Image => S.image;
 
     /// <summary>The click point in the picture's pixels, from its top-left corner.</summary>
-    public static Vector2 Hotspot { get; private set; }
+    public static Vector2 Hotspot => S.hotspot;
 
-    public static bool Visible { get; set; } = true;
+    public static bool Visible { get => S.visible; set => S.visible = value; }
 
     /// <summary>How often an image was set since the engine started; lets callers see redundant sets.</summary>
-    public static int ImageSetCount { get; private set; }
+    public static int ImageSetCount => S.imageSetCount;
 
     public static void SetImage(Texture? image, Vector2 hotspot)
     {
-        Image = image;
-        Hotspot = hotspot;
-        ImageSetCount++;
-    }
-
-    private static void Reset()
-    {
-        Image = null;
-        Hotspot = Vector2.Zero;
-        Visible = true;
-        ImageSetCount = 0;
+        var s = S;
+        s.image = image;
+        s.hotspot = hotspot;
+        s.imageSetCount++;
     }
 }

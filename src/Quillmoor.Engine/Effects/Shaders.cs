@@ -1,7 +1,7 @@
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// The shaders the game can find by name: the "*.fs" files of the content's shader folder, named by their
+/// The shaders the current runtime can find by name: the "*.fs" files of the content's shader folder, named by their
 /// path below it without the extension ("shaders/PostProcessing/NormalMode.fs" is "PostProcessing/NormalMode").
 /// The content folder is read at the first lookup; shaders added in code or from other folders come on top.
 /// </summary>
@@ -12,8 +12,15 @@ public static class Shaders
     /// <summary>The shader folder below the content root.</summary>
     public const string ContentFolderName = "shaders";
 
-    private static readonly Dictionary<string, Shader> known = new(StringComparer.Ordinal);
-    private static string? loadedRoot;
+    private sealed class State
+    {
+        public readonly Dictionary<string, Shader> known = new(StringComparer.Ordinal);
+        public string? loadedRoot;
+    }
+
+    private static State S => EngineRuntime.Current.Service<State>();
+    private static Dictionary<string, Shader> known => S.known;
+    private static string? loadedRoot { get => S.loadedRoot; set => S.loadedRoot = value; }
 
     /// <summary>Adds (or replaces) every shader file below <paramref name="folder"/>; a missing folder is logged.</summary>
     public static void LoadFolder(string folder)

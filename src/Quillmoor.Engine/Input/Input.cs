@@ -1,21 +1,13 @@
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// This frame's raw input: touches, mouse, keys, gamepads. Edges ("went down this frame") last
+/// This frame's raw input in the current runtime: touches, mouse, keys, gamepads. Edges ("went down this frame") last
 /// exactly one frame and read the same in every hook of that frame. Screen positions are pixels
 /// with the origin bottom-left and y up.
 /// </summary>
 public static class Input
 {
-    private static InputFrame frame = new();
-
-    internal static void Reset() => frame = new InputFrame();
-
-    internal static void BeginFrame(IInputDevice? device)
-    {
-        frame.ClearEdges();
-        device?.Poll(frame);
-    }
+    private static InputFrame frame => EngineRuntime.Current.inputFrame;
 
     /// <summary>The frame being read; hosts and tests may look at it directly.</summary>
     public static InputFrame Frame => frame;

@@ -29,7 +29,7 @@ internal sealed class DelayedCalls
             Log.Error($"Trying to invoke method {target.GetType().Name}.{method} couldn't be called.", target);
             return;
         }
-        calls.Add(new Call(target, method, info, Clock.now + Math.Max(0f, delay), ++sequence));
+        calls.Add(new Call(target, method, info, Clock.NowPrecise + Math.Max(0f, delay), ++sequence));
     }
 
     public void Cancel(Component target, string? method)
@@ -45,7 +45,7 @@ internal sealed class DelayedCalls
         for (int i = 0; i < calls.Count; i++)
         {
             var c = calls[i];
-            if (c.Sequence <= cutoff && c.Due <= Clock.now + 1e-6) due.Add(c);
+            if (c.Sequence <= cutoff && c.Due <= Clock.NowPrecise + 1e-6) due.Add(c);
         }
         if (due.Count == 0) return;
         // Earlier due times first, then scheduling order.

@@ -3,26 +3,36 @@ using System.Globalization;
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// Translated texts: the term table, the current language and the notice that it changed.
+/// Translated texts of the current runtime: the term table, the current language and the notice that it changed.
 /// <see cref="Start"/> runs once at start-up; until then only English is known and every term shows as itself.
 /// Texts of a right-to-left language come back ready for a left-to-right renderer (see <see cref="RightToLeftText"/>).
 /// </summary>
 public static class Localisation
 {
-    private static TermTable table = TermTable.Empty;
-    private static PreferenceStore preferences = PreferenceStore.InMemory();
-    private static Language current = TermTable.Empty.Languages[0];
+    private sealed class State
+    {
+        public TermTable table = TermTable.Empty;
+        public PreferenceStore preferences = PreferenceStore.InMemory();
+        public Language current = TermTable.Empty.Languages[0];
+        // Missing texts are reported once each, not on every frame that asks for them.
+        public readonly HashSet<(string term, string code)> reported = new();
+        // Right-to-left texts are reshaped once per language, not on every lookup.
+        public readonly Dictionary<string, string> displayCache = new(StringComparer.Ordinal);
+        public Action? languageChanged;
+    }
 
-    // Missing texts are reported once each, not on every frame that asks for them.
-    private static readonly HashSet<(string term, string code)> reported = new();
-    // Right-to-left texts are reshaped once per language, not on every lookup.
-    private static readonly Dictionary<string, string> displayCache = new(StringComparer.Ordinal);
+    private static State S => EngineRuntime.Current.Service<State>();
+    private static TermTable table { get => S.table; set => S.table = value; }
+    private static PreferenceStore preferences { get => S.preferences; set => S.preferences = value; }
+    private static Language current { get => S.current; set => S.current = value; }
+    private static HashSet<(string term, string code)> reported => S.reported;
+    private static Dictionary<string, string> displayCache => S.displayCache;
 
     /// <summary>The preference that remembers the chosen language (its code).</summary>
     public const string LanguagePreferenceKey = "Language";
 
     /// <summary>Raised after the current language (or the table) changed; labels translate again.</summary>
-    public static event Action? LanguageChanged;
+    public static event Action? LanguageChanged { add => S.languageChanged += value; remove => S.languageChanged -= value; }
 
     public static TermTable Table => table;
     public static IReadOnlyList<Language> Languages => table.Languages;
@@ -138,7 +148,7 @@ public static class Localisation
     // One failing listener must not keep the others from hearing about the change.
     private static void RaiseLanguageChanged()
     {
-        if (LanguageChanged is not { } handlers) return;
+        if (S.languageChanged is not { } handlers) return;
         foreach (var handler in handlers.GetInvocationList())
         {
             try

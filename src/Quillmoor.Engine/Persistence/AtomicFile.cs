@@ -10,8 +10,10 @@ internal static class AtomicFile
     public const string TemporarySuffix = ".tmp";
     public const string BackupSuffix = ".bak";
 
-    /// <summary>Test seam: runs after the temporary file is complete and before it replaces the target.</summary>
-    internal static Action<string>? BeforeReplace;
+    private static readonly AsyncLocal<Action<string>?> beforeReplace = new();
+
+    /// <summary>Test seam, per logical flow: runs after the temporary file is complete and before it replaces the target.</summary>
+    internal static Action<string>? BeforeReplace { get => beforeReplace.Value; set => beforeReplace.Value = value; }
 
     public static void Write(string path, ReadOnlySpan<byte> content)
     {

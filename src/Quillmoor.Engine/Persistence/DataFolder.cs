@@ -8,6 +8,7 @@ namespace Quillmoor.Engine;
 /// the command-line option <c>--data-folder PATH</c>, the environment variable
 /// <c>QUILLMOOR_DATA_FOLDER</c>, then the platform's per-user location.
 /// File names are relative to the folder and may start with "/" (the game writes "/targets.data").
+/// The overrides hold for the logical flow that set them (the program's main flow, one test) and what it starts.
 /// </summary>
 public static partial class DataFolder
 {
@@ -15,8 +16,12 @@ public static partial class DataFolder
     public const string EnvironmentVariable = "QUILLMOOR_DATA_FOLDER";
     public const string ApplicationName = "Quillmoor";
 
-    private static string? codeOverride;
-    private static string? commandLineOverride;
+    // Per logical flow, so tests running at once each keep their own folder across engine restarts.
+    private static readonly AsyncLocal<string?> codeChoice = new();
+    private static readonly AsyncLocal<string?> commandLineChoice = new();
+
+    private static string? codeOverride { get => codeChoice.Value; set => codeChoice.Value = value; }
+    private static string? commandLineOverride { get => commandLineChoice.Value; set => commandLineChoice.Value = value; }
 
     /// <summary>The absolute path of the folder in use. It is created on the first write, not here.</summary>
     public static string Path => Resolve(codeOverride ?? commandLineOverride ?? FromEnvironment() ?? PlatformDefault());

@@ -1,25 +1,26 @@
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// The process-wide <see cref="PreferenceStore"/>. On first use it opens the store in the data folder;
+/// The current runtime's <see cref="PreferenceStore"/>. On first use it opens the store in the data folder;
 /// headless hosts and tests call <see cref="UseInMemory"/> or set <see cref="Store"/> first.
-/// A dirty store is saved when the process exits normally, as a last chance for settings not yet saved.
+/// A dirty store backed by a file is saved when the process exits normally, as a last chance for settings not yet saved.
 /// </summary>
 public static class Preferences
 {
-    private static PreferenceStore? store;
-    private static bool exitHooked;
+    private sealed class State { public PreferenceStore? store; }
+
+    private static State S => EngineRuntime.Current.Service<State>();
 
     public static PreferenceStore Store
     {
-        get => store ??= Hook(PreferenceStore.Open());
-        set => store = Hook(value ?? throw new ArgumentNullException(nameof(value)));
+        get => S.store ??= Hook(PreferenceStore.Open());
+        set => S.store = Hook(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     public static void UseInMemory() => Store = PreferenceStore.InMemory();
 
     /// <summary>Forgets the current store without saving; the next use opens the data folder's file again.</summary>
-    public static void Reset() => store = null;
+    public static void Reset() => S.store = null;
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
@@ -34,11 +35,7 @@ public static class Preferences
 
     private static PreferenceStore Hook(PreferenceStore s)
     {
-        if (!exitHooked)
-        {
-            exitHooked = true;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => store?.Save();
-        }
+        if (s.FileName != null) AppDomain.CurrentDomain.ProcessExit += (_, _) => { if (s.IsDirty) s.Save(); };
         return s;
     }
 }

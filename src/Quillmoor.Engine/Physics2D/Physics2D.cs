@@ -17,8 +17,11 @@ public static class Physics2D
     /// </summary>
     public const int DefaultQueryLayers = ~((1 << IgnoreRaycastLayer) | (1 << InterfaceLayer));
 
-    private static readonly List<RaycastHit2D> hitScratch = new();
-    private static readonly List<Collider2D> colliderScratch = new();
+    // Scratch lists, one set per thread: runtimes on other threads query at the same time.
+    [ThreadStatic] private static List<RaycastHit2D>? hitScratchOfThread;
+    [ThreadStatic] private static List<Collider2D>? colliderScratchOfThread;
+    private static List<RaycastHit2D> hitScratch => hitScratchOfThread ??= new();
+    private static List<Collider2D> colliderScratch => colliderScratchOfThread ??= new();
 
     /// <summary>
     /// The colliders a ray crosses within <paramref name="distance"/>, front to back, at most as many as

@@ -101,10 +101,10 @@ internal sealed class RoutineScheduler
 
     private static bool IsDue(Routine r) => r.waitKind switch
     {
-        RoutineWaitKind.NextFrame => Clock.frameCount >= r.notBeforeFrame,
-        RoutineWaitKind.GameSeconds => Clock.frameCount >= r.notBeforeFrame && Clock.now + TimeEpsilon >= r.resumeAt,
-        RoutineWaitKind.RealSeconds => Clock.frameCount >= r.notBeforeFrame && Clock.realNow + TimeEpsilon >= r.resumeAt,
-        RoutineWaitKind.Until => Clock.frameCount >= r.notBeforeFrame && r.until!(),
+        RoutineWaitKind.NextFrame => Clock.FrameCount >= r.notBeforeFrame,
+        RoutineWaitKind.GameSeconds => Clock.FrameCount >= r.notBeforeFrame && Clock.NowPrecise + TimeEpsilon >= r.resumeAt,
+        RoutineWaitKind.RealSeconds => Clock.FrameCount >= r.notBeforeFrame && Clock.RealNowPrecise + TimeEpsilon >= r.resumeAt,
+        RoutineWaitKind.Until => Clock.FrameCount >= r.notBeforeFrame && r.until!(),
         RoutineWaitKind.Routine => !r.awaited!.IsRunning,
         _ => false,
     };
@@ -137,7 +137,7 @@ internal sealed class RoutineScheduler
     /// <summary>Records what the routine waits for; false when it continues at once (a sub-routine).</summary>
     private bool Park(Routine r, object? yielded)
     {
-        int next = Clock.frameCount + 1;
+        int next = Clock.FrameCount + 1;
         switch (yielded)
         {
             case null:
@@ -145,9 +145,9 @@ internal sealed class RoutineScheduler
             case EndOfFrameWait:
                 r.waitKind = RoutineWaitKind.EndOfFrame; endOfFrame.Add(r); return true;
             case WaitSeconds s:
-                r.waitKind = RoutineWaitKind.GameSeconds; r.notBeforeFrame = next; r.resumeAt = Clock.now + s.Duration; waiting.Add(r); return true;
+                r.waitKind = RoutineWaitKind.GameSeconds; r.notBeforeFrame = next; r.resumeAt = Clock.NowPrecise + s.Duration; waiting.Add(r); return true;
             case WaitRealSeconds s:
-                r.waitKind = RoutineWaitKind.RealSeconds; r.notBeforeFrame = next; r.resumeAt = Clock.realNow + s.Duration; waiting.Add(r); return true;
+                r.waitKind = RoutineWaitKind.RealSeconds; r.notBeforeFrame = next; r.resumeAt = Clock.RealNowPrecise + s.Duration; waiting.Add(r); return true;
             case WaitUntil u:
                 r.waitKind = RoutineWaitKind.Until; r.notBeforeFrame = next; r.until = u.Condition; waiting.Add(r); return true;
             case Routine other:

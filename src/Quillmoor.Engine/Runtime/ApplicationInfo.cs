@@ -8,14 +8,16 @@ namespace Quillmoor.Engine;
 /// </summary>
 public static class ApplicationInfo
 {
-    private static string? version;
+    private static readonly Lazy<string> entryVersion = new(FromEntryAssembly);
 
-    static ApplicationInfo() => EngineRuntime.ResetHandlers += () =>
+    private sealed class State
     {
-        version = null;
-        QuitRequested = false;
-        QuitAsked = null;
-    };
+        public string? version;
+        public bool quitRequested;
+        public Action? quitAsked;
+    }
+
+    private static State S => EngineRuntime.Current.Service<State>();
 
     /// <summary>
     /// The build's version ("0.1.0"): the executable's informational version without its source-revision
@@ -23,22 +25,23 @@ public static class ApplicationInfo
     /// </summary>
     public static string Version
     {
-        get => version ??= FromEntryAssembly();
-        set => version = string.IsNullOrWhiteSpace(value) ? null : value.Trim();
+        get => S.version ?? entryVersion.Value;
+        set => S.version = string.IsNullOrWhiteSpace(value) ? null : value.Trim();
     }
 
     /// <summary>Whether the game asked to quit.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => S.quitRequested;
 
     /// <summary>Raised once when the game asks to quit.</summary>
-    public static event Action? QuitAsked;
+    public static event Action? QuitAsked { add => S.quitAsked += value; remove => S.quitAsked -= value; }
 
     /// <summary>Asks the host to end the application after the current frame.</summary>
     public static void Quit()
     {
-        if (QuitRequested) return;
-        QuitRequested = true;
-        QuitAsked?.Invoke();
+        var s = S;
+        if (s.quitRequested) return;
+        s.quitRequested = true;
+        s.quitAsked?.Invoke();
     }
 
     private static string FromEntryAssembly()

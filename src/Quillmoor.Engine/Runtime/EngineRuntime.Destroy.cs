@@ -7,7 +7,7 @@ public sealed partial class EngineRuntime
         if (target is null || target.destroyed) return;
         if (delay > 0f)
         {
-            timedDestroys.Add((target, Clock.now + delay));
+            timedDestroys.Add((target, Clock.NowPrecise + delay));
             return;
         }
         if (target.markedForDestroy) return;
@@ -38,7 +38,7 @@ public sealed partial class EngineRuntime
             for (int i = timedDestroys.Count - 1; i >= 0; i--)
             {
                 var (target, due) = timedDestroys[i];
-                if (due > Clock.now + 1e-6) continue;
+                if (due > Clock.NowPrecise + 1e-6) continue;
                 timedDestroys.RemoveAt(i);
                 Destroy(target, 0f);
             }

@@ -4,14 +4,24 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// The running engine: component lists, lifecycle bookkeeping and the frame. There is one current
-/// runtime per process; hosts (headless or windowed) create it with <see cref="Reset"/> and step it.
+/// runtime per logical flow; hosts (headless or windowed) create it with <see cref="Reset"/> and step it, so two hosts
+/// on two threads each run their own. Run-long state lives in its services (<see cref="Service{T}"/>), not in statics.
 /// Lists walked during a phase are never changed while walked: adds and removals are committed at
 /// the start of the phase that walks them, destroys in the destroy phase.
 /// </summary>
 public sealed partial class EngineRuntime
 {
-    private static EngineRuntime current = new();
-    public static EngineRuntime Current => current;
+    private static readonly AsyncLocal<EngineRuntime?> flow = new();
+
+    /// <summary>
+    /// The runtime of the current logical flow: the one the host (or test) on this thread, and the tasks it
+    /// started, reset to last. A flow that never reset one gets a fresh runtime of its own at first use.
+    /// </summary>
+    public static EngineRuntime Current => flow.Value ?? Begin();
+
+    internal readonly ClockState clock = new();
+    internal readonly InputFrame inputFrame = new();
+    internal int lastInstanceId;
 
     private readonly List<Component> startQueue = new();
     private readonly List<Component> startSwap = new();
@@ -41,12 +51,12 @@ public sealed partial class EngineRuntime
     /// <summary>Throws the whole engine state away and starts an empty one (clock at 0).</summary>
     public static EngineRuntime Reset()
     {
-        current = new EngineRuntime();
-        Clock.Reset();
-        Input.Reset();
+        var runtime = Begin();
         ResetHandlers?.Invoke();
-        return current;
+        return runtime;
     }
+
+    private static EngineRuntime Begin() => flow.Value = new EngineRuntime();
 
     /// <summary>Static state elsewhere in the engine (screen, grids) registers here to be cleared by <see cref="Reset"/>.</summary>
     public static event Action? ResetHandlers;
@@ -83,16 +93,17 @@ public sealed partial class EngineRuntime
     /// <summary>Advances one frame: every phase in order.</summary>
     public void RunFrame(double frameTime, double realTime)
     {
-        Clock.Advance(frameTime, realTime);
+        clock.Advance(frameTime, realTime);
 
         Phase = FramePhase.Input;
-        Input.BeginFrame(InputDevice);
+        inputFrame.ClearEdges();
+        InputDevice?.Poll(inputFrame);
         RunSystems(FramePhase.Input);
 
         Phase = FramePhase.Start;
         RunStarts();
         RunSystems(FramePhase.Start);
-        Clock.SettleSceneLoad();
+        clock.SettleSceneLoad();
 
         Phase = FramePhase.Frame;
         frameHooks.Commit();

@@ -87,7 +87,7 @@ public sealed class SceneManager
         try { build(scene); }
         catch (Exception e) { Log.Error($"Scene '{name}' failed to build: {e.Message}"); }
         ActiveScene = mode == SceneLoadMode.Single ? scene : previousActive;
-        if (mode == SceneLoadMode.Single) Clock.sceneLoadPending = true;
+        if (mode == SceneLoadMode.Single) runtime.clock.sceneLoadPending = true;
         scene.IsLive = true;
         runtime.ActivateScene(scene);
         if (raiseNotice && mode == SceneLoadMode.Single) SceneLoaded?.Invoke(scene);

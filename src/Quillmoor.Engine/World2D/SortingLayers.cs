@@ -16,14 +16,19 @@ public static class SortingLayers
     public const string FileName = "world/sorting-layers.json";
     private const int MaxId = 31;
 
-    private static SortingLayer[] layers = Array.Empty<SortingLayer>();
-    // Draw position per id; -1 for ids that are not defined.
-    private static readonly int[] positionById = new int[MaxId + 1];
-    private static bool loaded;
+    private sealed class State
+    {
+        public SortingLayer[] layers = Array.Empty<SortingLayer>();
+        // Draw position per id; -1 for ids that are not defined.
+        public readonly int[] positionById = new int[MaxId + 1];
+        public bool loaded;
+    }
 
-    static SortingLayers() => EngineRuntime.ResetHandlers += () => loaded = false;
+    private static int changed;
 
-    public static IReadOnlyList<SortingLayer> All { get { EnsureLoaded(); return layers; } }
+    private static State S => EngineRuntime.Current.Service<State>();
+
+    public static IReadOnlyList<SortingLayer> All => EnsureLoaded().layers;
 
     /// <summary>Replaces the list (tests, tools). Ids must be unique, 0..31, and "Default" must be id 0.</summary>
     public static void Define(params (string Name, int Id)[] list)
@@ -40,44 +45,50 @@ public static class SortingLayers
         }
         if (!result.Exists(l => l.Id == 0)) result.Insert(0, new SortingLayer(0, DefaultName, 0));
         for (int i = 0; i < result.Count; i++) result[i] = result[i] with { Position = i };
-        layers = result.ToArray();
-        Array.Fill(positionById, -1);
-        foreach (var l in layers) positionById[l.Id] = l.Position;
-        loaded = true;
-        Changed++;
+        var s = S;
+        s.layers = result.ToArray();
+        Array.Fill(s.positionById, -1);
+        foreach (var l in s.layers) s.positionById[l.Id] = l.Position;
+        s.loaded = true;
+        Interlocked.Increment(ref changed);
     }
 
-    /// <summary>Bumped whenever the list is replaced, so cached draw keys are rebuilt.</summary>
-    internal static int Changed { get; private set; }
+    /// <summary>Bumped whenever a list is replaced (in any runtime), so cached draw keys are rebuilt.</summary>
+    internal static int Changed => Volatile.Read(ref changed);
 
     /// <summary>The id of a layer by name, or null when there is none.</summary>
     public static int? IdOf(string name)
     {
-        EnsureLoaded();
-        foreach (var l in layers) if (l.Name == name) return l.Id;
+        foreach (var l in EnsureLoaded().layers) if (l.Name == name) return l.Id;
         return null;
     }
 
     /// <summary>The name of a layer by id, or "" for an id that is not defined.</summary>
     public static string NameOf(int id)
     {
-        EnsureLoaded();
-        foreach (var l in layers) if (l.Id == id) return l.Name;
+        foreach (var l in EnsureLoaded().layers) if (l.Id == id) return l.Name;
         return "";
     }
 
-    public static bool IsDefined(int id) { EnsureLoaded(); return id is >= 0 and <= MaxId && positionById[id] >= 0; }
+    public static bool IsDefined(int id) => id is >= 0 and <= MaxId && EnsureLoaded().positionById[id] >= 0;
 
     /// <summary>Place in the draw order; an undefined id draws where "Default" does.</summary>
     public static int PositionOf(int id)
     {
-        EnsureLoaded();
+        var positionById = EnsureLoaded().positionById;
         return id is >= 0 and <= MaxId && positionById[id] >= 0 ? positionById[id] : positionById[0];
     }
 
-    private static void EnsureLoaded()
+    private static State EnsureLoaded()
     {
-        if (loaded) return;
+        var s = S;
+        if (s.loaded) return s;
+        Load();
+        return s;
+    }
+
+    private static void Load()
+    {
         var path = ContentFolder.PathOf(FileName);
         if (!File.Exists(path)) { Define(); return; }
         try

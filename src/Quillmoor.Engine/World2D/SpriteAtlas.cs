@@ -10,6 +10,8 @@ public sealed class SpriteAtlas
 {
     private static readonly List<SpriteAtlas> registered = new();
     private static readonly Dictionary<string, Func<SpriteAtlas>> sources = new(StringComparer.Ordinal);
+    // The registry is the process's: pictures are painted once and shared by every runtime (read-only once made).
+    private static readonly object gate = new();
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
     public SpriteAtlas(string name, Texture texture)
@@ -36,23 +38,29 @@ public sealed class SpriteAtlas
     /// <summary>Makes the atlas's sprites findable by name; registering the same name again replaces it.</summary>
     public static void Register(SpriteAtlas atlas)
     {
-        registered.RemoveAll(a => a.Name == atlas.Name);
-        registered.Add(atlas);
+        lock (gate)
+        {
+            registered.RemoveAll(a => a.Name == atlas.Name);
+            registered.Add(atlas);
+        }
     }
 
-    public static void Unregister(SpriteAtlas atlas) => registered.Remove(atlas);
+    public static void Unregister(SpriteAtlas atlas) { lock (gate) registered.Remove(atlas); }
 
     /// <summary>An atlas painted on first use: <paramref name="paint"/> runs once, when one of its sprites is asked for by "Atlas/Sprite".</summary>
-    public static void AddSource(string atlasName, Func<SpriteAtlas> paint) => sources[atlasName] = paint;
+    public static void AddSource(string atlasName, Func<SpriteAtlas> paint) { lock (gate) sources[atlasName] = paint; }
 
     /// <summary>A registered atlas by name, painting it from its source when it has not been yet.</summary>
     public static SpriteAtlas? Find(string atlasName)
     {
-        foreach (var a in registered) if (a.Name == atlasName) return a;
-        if (!sources.Remove(atlasName, out var paint)) return null;
-        var atlas = paint();
-        Register(atlas);
-        return atlas;
+        lock (gate)
+        {
+            foreach (var a in registered) if (a.Name == atlasName) return a;
+            if (!sources.Remove(atlasName, out var paint)) return null;
+            var atlas = paint();
+            Register(atlas);
+            return atlas;
+        }
     }
 
     /// <summary>
@@ -64,8 +72,9 @@ public sealed class SpriteAtlas
         if (preferred?.Get(spriteName) is { } own) return own;
         int slash = spriteName.IndexOf('/');
         if (slash > 0) return Find(spriteName[..slash])?.Get(spriteName[(slash + 1)..]);
-        foreach (var a in registered)
-            if (a.Get(spriteName) is { } s) return s;
+        lock (gate)
+            foreach (var a in registered)
+                if (a.Get(spriteName) is { } s) return s;
         return null;
     }
 

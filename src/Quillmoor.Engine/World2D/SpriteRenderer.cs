@@ -16,7 +16,9 @@ public sealed class SpriteRenderer : Component, IDrawable, IAnimatedSprite, IScr
     [Stored] private int sortingLayerId;
     [Stored] private int sortingOrder;
 
-    private static readonly HashSet<string> missingNames = new(StringComparer.Ordinal);
+    private sealed class MissingNames { public readonly HashSet<string> names = new(StringComparer.Ordinal); }
+    // Each missing name is reported once per runtime.
+    private static HashSet<string> missingNames => EngineRuntime.Current.Service<MissingNames>().names;
 
     /// <summary>What is shown; none draws nothing.</summary>
     public Sprite? Sprite { get => sprite; set => sprite = value; }

@@ -22,7 +22,14 @@ public interface IInterfaceRaycaster
 [RunOrder(-9000)]
 public partial class EventSystem : Component
 {
-    private static readonly List<IInterfaceRaycaster> raycasters = new();
+    private sealed class Registry
+    {
+        public readonly List<IInterfaceRaycaster> raycasters = new();
+        public EventSystem? current;
+    }
+
+    private static Registry R => EngineRuntime.Current.Service<Registry>();
+    private static List<IInterfaceRaycaster> raycasters => R.raycasters;
     private static readonly Comparison<IInterfaceRaycaster> frontFirst = static (a, b) => a.CompareFront(b);
     private readonly List<InterfaceHit> scratch = new();
 
@@ -30,10 +37,8 @@ public partial class EventSystem : Component
     private SceneObject? selected;
     private bool selecting;
 
-    static EventSystem() => EngineRuntime.ResetHandlers += () => { raycasters.Clear(); Current = null; };
-
     /// <summary>The enabled event system, if any.</summary>
-    public static EventSystem? Current { get; private set; }
+    public static EventSystem? Current { get => R.current; private set => R.current = value; }
 
     public static void AddRaycaster(IInterfaceRaycaster raycaster) { if (!raycasters.Contains(raycaster)) raycasters.Add(raycaster); }
     public static void RemoveRaycaster(IInterfaceRaycaster raycaster) => raycasters.Remove(raycaster);

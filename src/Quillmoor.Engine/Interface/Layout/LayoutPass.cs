@@ -7,9 +7,11 @@ namespace Quillmoor.Engine;
 /// </summary>
 internal static class LayoutPass
 {
-    private static readonly List<InterfaceRect> order = new();
-    private static readonly List<InterfaceRect> children = new();
-    private static readonly List<InterfaceRect> placing = new();
+    // Scratch lists, one set per thread: runtimes on other threads lay out at the same time.
+    [ThreadStatic] private static List<InterfaceRect>? orderOfThread, childrenOfThread, placingOfThread;
+    private static List<InterfaceRect> order => orderOfThread ??= new();
+    private static List<InterfaceRect> children => childrenOfThread ??= new();
+    private static List<InterfaceRect> placing => placingOfThread ??= new();
 
     public static void Run(InterfaceRect root)
     {

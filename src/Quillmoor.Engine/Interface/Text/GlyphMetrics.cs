@@ -17,20 +17,22 @@ public interface IGlyphMetrics
     float LineHeight(Font font);
 }
 
-/// <summary>The metrics every text measures with; <see cref="Use"/> replaces them (the window does at start).</summary>
+/// <summary>The metrics the current runtime's texts measure with; <see cref="Use"/> replaces them (the window does at start).</summary>
 public static class GlyphMetrics
 {
-    private static IGlyphMetrics current = new FixedGlyphMetrics();
+    private sealed class State { public IGlyphMetrics current = new FixedGlyphMetrics(); }
 
-    public static IGlyphMetrics Current => current;
+    private static int version;
 
-    /// <summary>Bumped when the metrics are replaced, so texts measure themselves again.</summary>
-    public static int Version { get; private set; }
+    public static IGlyphMetrics Current => EngineRuntime.Current.Service<State>().current;
+
+    /// <summary>Bumped when metrics are replaced (in any runtime), so texts measure themselves again.</summary>
+    public static int Version => Volatile.Read(ref version);
 
     public static void Use(IGlyphMetrics metrics)
     {
-        current = metrics ?? throw new ArgumentNullException(nameof(metrics));
-        Version++;
+        EngineRuntime.Current.Service<State>().current = metrics ?? throw new ArgumentNullException(nameof(metrics));
+        Interlocked.Increment(ref version);
     }
 }
 
