@@ -12,14 +12,8 @@ public partial class LevelManager
         QuillmoorAnalytics.SendTargetFound(level, findable.SceneObject.Name);
         if (Findable.AllFound()) QuillmoorAnalytics.SendAllTargetsFound(level);
 
-        // Only the find that reaches the unlock exactly unlocks; later finds go below zero.
-        bool unlockedNow = false;
-        if (Findable.TargetsLeftForUnlock() == 0)
-        {
-            SaveGame.SetLevelEnoughFound(level, true, targetSet);
-            if (!CurrentLevelIsLastLevel()) UnlockNextLevel();
-            unlockedNow = true;
-        }
+        // "Unlocked now" only on the find that actually changed the unlock, never again on later finds.
+        bool unlockedNow = Findable.TargetsLeftForUnlock() <= 0 && GrantUnlock(level, targetSet);
         DetermineProgressFeedback(unlockedNow, false);
         SaveGame.SaveAllData();
     }

@@ -68,6 +68,7 @@ public partial class LevelManager : Component
 
         // The first use of the save data loads the files.
         SaveGame.VerifyLevels();
+        if (GrantEarnedUnlocks()) SaveGame.SaveAllData();
         targetSet = Platform.IsEditor && Sett.ings != null && Sett.ings.playOpenSceneInEditor
             ? Sett.ings.targetSetInEditor
             : SaveGame.GetLastTargetSet();
@@ -115,6 +116,7 @@ public partial class LevelManager : Component
         if (!SaveGame.HasLevelSessionData(level)) SaveGame.AddLevelSessionData(level);
         SaveGame.SetLevelVisited(level, true);
         if (level == levelSequence[0]) SaveGame.SetLevelUnlocked(level, true);
+        if (GrantUnlockOfLevelStarted(level)) SaveGame.SaveAllData();
     }
 
     /// <summary>Leaving (or quitting) stores the time and camera of the level and saves; coming back resumes.</summary>
