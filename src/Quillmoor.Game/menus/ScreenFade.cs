@@ -143,10 +143,9 @@ public class ScreenFade : Component
             QuitGame();
             return;
         }
-        // Handed over once: a refused load clears the fade, and a later plain fade to white must not retry it.
-        string level = levelToLoad;
-        levelToLoad = "";
-        if (level != "") LevelManager.LoadScene(level);
+        // Every arrival at white hands the remembered level (none: the empty name) to the level manager, which
+        // refuses a name no scene has and clears the fade again.
+        LevelManager.LoadScene(levelToLoad);
     }
 
     private void ArriveAtClear()

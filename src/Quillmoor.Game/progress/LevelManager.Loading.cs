@@ -7,10 +7,12 @@ public partial class LevelManager
     /// <summary>
     /// Leaves the current scene for <paramref name="levelToLoad"/>: stores the time and camera of the level being
     /// left, remembers where to return to, puts a scheduled in-between screen first, and fades to white
-    /// after <paramref name="delay"/> seconds before the scene is replaced.
+    /// after <paramref name="delay"/> seconds before the scene is replaced. A name no scene has is refused
+    /// before anything changes: the level goes on counting its time and stays the one to return to.
     /// </summary>
     public static void LoadLevel(string levelToLoad, float delay)
     {
+        if (Refused(levelToLoad)) return;
         string current = CurrentLevel();
         if (!CurrentLevelIsMenu())
         {
@@ -55,6 +57,7 @@ public partial class LevelManager
 
     public static void LoadCustomLevelEditor(string levelToLoad)
     {
+        if (Refused(levelToLoad)) return;
         if (targetSet != Findable.Set.Custom && !CurrentLevelIsMenu())
         {
             string current = CurrentLevel();
@@ -69,29 +72,39 @@ public partial class LevelManager
 
     public static void LoadCustomTargetsLevel(string levelToLoad)
     {
+        if (Refused(levelToLoad)) return;
         targetSet = Findable.Set.Custom;
         ScreenFade.FadeInAndLoadLevel(levelToLoad, 0f);
     }
 
     public static void ExitCustomLevel(string levelToLoad)
     {
+        if (Refused(levelToLoad)) return;
         targetSet = Findable.Set.One;
         ScreenFade.FadeInAndLoadLevel(levelToLoad, 0f);
     }
 
     /// <summary>
     /// Saves everything and replaces the whole scene; the screen fade calls it once the screen is white.
-    /// A name that no scene has would leave the player on a white screen, so it is refused and the fade clears.
+    /// A name that no scene has would leave the player on a white screen, so it is refused, before anything is
+    /// saved, and the fade clears.
     /// </summary>
     public static void LoadScene(string levelToLoad)
     {
-        SaveGame.SaveAllData();
-        if (!Scenes.Exists(levelToLoad))
+        if (Refused(levelToLoad))
         {
-            Log.Error("There is no scene named '" + levelToLoad + "' to load; staying in '" + CurrentLevel() + "'.");
             ScreenFade.FadeOut();
             return;
         }
+        SaveGame.SaveAllData();
         Scenes.Load(levelToLoad);
+    }
+
+    // Logs and refuses a load of a name that no scene has.
+    private static bool Refused(string levelToLoad)
+    {
+        if (Scenes.Exists(levelToLoad)) return false;
+        Log.Error("There is no scene named '" + levelToLoad + "' to load; staying in '" + CurrentLevel() + "'.");
+        return true;
     }
 }

@@ -89,12 +89,31 @@ public class ScreenFadeTests : IDisposable
         Assert.False(Shown(fade));
         Assert.Equal("Jungle", Scenes.ActiveScene.Name);
 
-        // A plain fade to white afterwards stays white: the refused level is not tried again.
+        // A plain fade to white afterwards hands the remembered level over again: refused again, clear again.
         ScreenFade.FadeIn();
         Host.StepSeconds(0.3f);
-        Assert.Equal(1f, Opacity(fade));
-        Assert.True(fade.loadingText.ActiveSelf);
-        Assert.Single(game.Log.Errors, e => e.Contains("NoSuchLevel"));
+        Assert.Equal(2, game.Log.Errors.Count(e => e.Contains("NoSuchLevel")));
+        Host.StepSeconds(0.6f);
+        Assert.False(Shown(fade));
+        Assert.Equal("Jungle", Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void APlainFadeToWhiteWithNoLevelRememberedStillHandsOverToTheLoad()
+    {
+        game.Enter("Jungle");
+        var fade = Fade();
+        Host.StepSeconds(1f);
+        game.Log.Clear();
+
+        ScreenFade.FadeIn();
+        Host.StepSeconds(0.3f);
+        // The level manager is asked to load the empty name, and refuses it before saving anything.
+        Assert.Equal("There is no scene named '' to load; staying in 'Jungle'.", Assert.Single(game.Log.Errors));
+        Assert.False(game.Exists("/sessions.data"));
+        Host.StepSeconds(0.6f);
+        Assert.False(Shown(fade));
+        Assert.Equal("Jungle", Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -68,4 +68,27 @@ public sealed class DebugShortcutTests : IDisposable
         Chord(Key.LeftControl, key);
         game.StepUntil(() => game.Level == level);
     }
+
+    // Scenes the shortcuts name that no file or recipe makes yet: refused, nothing changes; once made, loaded.
+    [Theory]
+    [InlineData(Key.Alpha1, "Trailer-Snow")]
+    [InlineData(Key.M, "iMessage")]
+    public void ControlLWithOneOrMLoadsItsSceneOnlyOnceItExists(Key key, string scene)
+    {
+        Sett.ings!.enableDebugShortkeys = true;
+        game.Host.StepSeconds(0.5f);
+        float counted = QuillmoorAnalytics.timeSpentInLevel;
+        game.Log.Clear();
+
+        Chord(Key.LeftControl, Key.L, key);
+        game.Host.StepSeconds(1f);
+        Assert.Equal($"There is no scene named '{scene}' to load; staying in 'Jungle'.", Assert.Single(game.Log.Errors));
+        Assert.Equal("Jungle", game.Level);
+        Assert.Equal("Jungle", SaveGame.GetLastLevel());
+        Assert.True(QuillmoorAnalytics.timeSpentInLevel > counted + 0.9f);
+
+        game.Host.Runtime.Scenes.Register(scene, _ => new SceneObject("Stand-in"));
+        Chord(Key.LeftControl, Key.L, key);
+        game.StepUntil(() => game.Level == scene);
+    }
 }

@@ -139,4 +139,49 @@ public sealed class LevelLoadingTests : IDisposable
         game.Host.Runtime.Pause(true);
         Assert.InRange(SaveGame.GetTimeSpentInLevel("Jungle"), stored + 0.9f, stored + 1.1f);
     }
+
+    [Theory]
+    [InlineData("Trailer-Snow", 0f)]
+    [InlineData("iMessage", 1f)]
+    public void ALoadOfANameNoSceneHasIsRefusedBeforeAnythingChanges(string missing, float delay)
+    {
+        game.PlayAt("Jungle");
+        game.Host.StepSeconds(1f);
+        string savedBefore = game.Text("/sessions.data");
+        float timeBefore = QuillmoorAnalytics.timeSpentInLevel;
+
+        game.Log.Clear();
+        LevelManager.LoadLevel(missing, delay);
+        Assert.Equal($"There is no scene named '{missing}' to load; staying in 'Jungle'.", Assert.Single(game.Log.Errors));
+        game.Host.StepSeconds(delay + 1f);
+
+        Assert.Equal("Jungle", game.Level);
+        Assert.Equal(0f, ScreenFade.instance!.CurrentAlpha);
+        Assert.Equal("Jungle", SaveGame.GetLastLevel());
+        Assert.Equal(savedBefore, game.Text("/sessions.data"));
+        // The level's time goes on counting.
+        Assert.InRange(QuillmoorAnalytics.timeSpentInLevel, timeBefore + delay + 0.9f, timeBefore + delay + 1.1f);
+
+        game.Restart();
+        game.StartGame();
+        Assert.Equal("Jungle", game.Level);
+        Assert.True(SaveGame.GetTimeSpentInLevel("Jungle") >= timeBefore + delay + 0.9f);
+    }
+
+    [Fact]
+    public void TheFadeRefusesANameNoSceneHasBeforeSavingAndClears()
+    {
+        game.PlayAt("Jungle");
+        string savedBefore = game.Text("/sessions.data");
+        SaveGame.SetLastLevel("TreetopWalk");
+
+        game.Log.Clear();
+        ScreenFade.FadeInAndLoadLevel("Trailer-Snow", 0f);
+        game.StepUntil(() => game.Log.Errors.Any());
+        game.StepUntil(() => ScreenFade.instance is { IsFading: false, CurrentAlpha: 0f });
+
+        Assert.Equal("There is no scene named 'Trailer-Snow' to load; staying in 'Jungle'.", Assert.Single(game.Log.Errors));
+        Assert.Equal("Jungle", game.Level);
+        Assert.Equal(savedBefore, game.Text("/sessions.data"));
+    }
 }
