@@ -8,6 +8,7 @@ public static class GameAssets
     {
         DemoArt.Register();
         EffectArt.Register();
+        Drawings.Register();
         SoundAssets.Register();
         PlaceholderScenes.Register();
     }

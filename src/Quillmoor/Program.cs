@@ -12,6 +12,7 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (args.Length > 0 && args[0] == SoundLibraryCommand.Option) return SoundLibraryCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == DrawingsCommand.Option) return DrawingsCommand.Run(args[1..]);
         RunOptions options;
         try
         {

@@ -18,6 +18,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
     public const string Usage =
         "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--verbose]\n" +
         "       Quillmoor " + SoundLibraryCommand.Option + " FOLDER\n" +
+        "       Quillmoor " + DrawingsCommand.Option + " FOLDER [NAME]\n" +
         "       Quillmoor --help";
 
     public const string HelpText =
@@ -30,6 +31,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  --data-folder PATH  keep progress and preferences in PATH (also the variable QUILLMOOR_DATA_FOLDER)\n" +
         "  --verbose           print the log's debug lines too\n" +
         "  " + SoundLibraryCommand.Option + " FOLDER write every sound of the game to FOLDER as WAV files\n" +
+        "  " + DrawingsCommand.Option + " FOLDER [NAME] write a sheet of every drawing (or those whose name starts with NAME)\n" +
         "  --help, -h          print this and exit";
 
     private const string DataFolderOption = "--data-folder";

@@ -22,11 +22,13 @@ internal sealed unsafe class TextureCache : IDisposable
             if (e.Version != texture.Version)
             {
                 fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+                if (e.Smooth) Raylib.GenTextureMipmaps(ref e.Gpu);
                 e.Version = texture.Version;
             }
             if (e.Smooth != texture.Smooth)
             {
-                Raylib.SetTextureFilter(e.Gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+                if (texture.Smooth) Raylib.GenTextureMipmaps(ref e.Gpu);
+                Raylib.SetTextureFilter(e.Gpu, Filter(texture.Smooth));
                 e.Smooth = texture.Smooth;
             }
             entries[texture.Id] = e;
@@ -38,11 +40,15 @@ internal sealed unsafe class TextureCache : IDisposable
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        // Ink drawings are painted for the closest zoom; smaller copies keep thin lines from flickering when zoomed out.
+        if (texture.Smooth) Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, Filter(texture.Smooth));
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         entries[texture.Id] = (gpu, texture.Version, texture.Smooth, texture);
         return gpu;
     }
+
+    private static TextureFilter Filter(bool smooth) => smooth ? TextureFilter.Trilinear : TextureFilter.Point;
 
     /// <summary>Frees the copies of textures the engine released.</summary>
     public void Sweep()

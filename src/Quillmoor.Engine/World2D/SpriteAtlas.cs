@@ -14,21 +14,31 @@ public sealed class SpriteAtlas
     private static readonly object gate = new();
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
-    public SpriteAtlas(string name, Texture texture)
+    public SpriteAtlas(string name, Texture texture) : this(name, new[] { texture }) { }
+
+    /// <summary>An atlas spread over several textures (pages), for drawings that do not fit one.</summary>
+    public SpriteAtlas(string name, IReadOnlyList<Texture> pages)
     {
+        if (pages.Count == 0) throw new ArgumentException($"Atlas '{name}' needs at least one texture.", nameof(pages));
         Name = name;
-        Texture = texture;
+        Pages = pages;
     }
 
     public string Name { get; }
-    public Texture Texture { get; }
+    /// <summary>The first page.</summary>
+    public Texture Texture => Pages[0];
+    public IReadOnlyList<Texture> Pages { get; }
     public IReadOnlyCollection<Sprite> Sprites => sprites.Values;
 
     /// <summary>Cuts a named sprite out of the atlas texture (region measured from its top-left).</summary>
     public Sprite Add(string spriteName, Rect region, Vector2 pivot, float pixelsPerUnit = 100f)
+        => Add(spriteName, 0, region, pivot, pixelsPerUnit);
+
+    /// <summary>Cuts a named sprite out of page <paramref name="page"/>.</summary>
+    public Sprite Add(string spriteName, int page, Rect region, Vector2 pivot, float pixelsPerUnit = 100f)
     {
         if (sprites.ContainsKey(spriteName)) throw new ArgumentException($"Atlas '{Name}' already has a sprite named '{spriteName}'.", nameof(spriteName));
-        var sprite = new Sprite(spriteName, Texture, region, pivot, pixelsPerUnit) { Atlas = this };
+        var sprite = new Sprite(spriteName, Pages[page], region, pivot, pixelsPerUnit) { Atlas = this };
         sprites[spriteName] = sprite;
         return sprite;
     }

@@ -1,0 +1,80 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Game.Tests.Drawings;
+
+/// <summary>The drawing library paints the same pixels for the same recipe, trims to the ink, and packs atlases without overlap.</summary>
+public class DrawingLibraryTests
+{
+    [Fact]
+    public void EveryRecipePaintsTheSamePixelsTwice()
+    {
+        var recipes = global::Drawings.All;
+        var differing = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(recipes, r =>
+        {
+            var a = DrawingPainter.Paint(r, global::Drawings.PixelsPerUnit);
+            var b = DrawingPainter.Paint(r, global::Drawings.PixelsPerUnit);
+            if (a.Width != b.Width || a.Height != b.Height || a.Pivot != b.Pivot || !a.Rgba.AsSpan().SequenceEqual(b.Rgba)) differing.Add(r.Name);
+        });
+        Assert.Empty(differing);
+    }
+
+    [Fact]
+    public void DifferentVariantsOfAFamilyDiffer()
+    {
+        var one = DrawingPainter.Paint(global::Drawings.Find("forest/bush/1")!, 64f);
+        var other = DrawingPainter.Paint(new DrawingRecipe("forest/bush/x", one.Recipe.Extent, one.Recipe.Draw), 64f);
+        Assert.False(one.Width == other.Width && one.Rgba.AsSpan().SequenceEqual(other.Rgba));
+    }
+
+    [Fact]
+    public void APaintingIsTrimmedToItsInkAndKeepsItsPivot()
+    {
+        // A 1 x 0.5 box whose bottom-left corner is the pivot, on a canvas far larger than it.
+        var recipe = new DrawingRecipe("test/box", new Rect(-2f, -2f, 4f, 4f), ink => ink.Fill(Ink.Box(0f, 0f, 1f, 0.5f), Tone.Mid, smooth: false));
+        var p = DrawingPainter.Paint(recipe, 100f);
+        Assert.InRange(p.Width, 100, 102);
+        Assert.InRange(p.Height, 50, 52);
+        Assert.InRange(p.Pivot.x, -0.02f, 0.02f);
+        Assert.InRange(p.Pivot.y, -0.03f, 0.03f);
+    }
+
+    [Fact]
+    public void AnEmptyRecipeGivesOneClearPixel()
+    {
+        var p = DrawingPainter.Paint(new DrawingRecipe("test/empty", new Rect(0f, 0f, 1f, 1f), _ => { }), 100f);
+        Assert.Equal((1, 1), (p.Width, p.Height));
+        Assert.Equal(0, p.Rgba[3]);
+    }
+
+    [Theory]
+    [InlineData(512)]
+    [InlineData(4096)]
+    public void PackedDrawingsNeverOverlapAndStayOnTheirPage(int pageSize)
+    {
+        var random = new Random(5);
+        var sizes = Enumerable.Range(0, 60).Select(_ => (random.Next(10, 200), random.Next(10, 200))).ToArray();
+        var places = AtlasPacking.Pack(sizes, pageSize, out var pages);
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var (page, x, y) = places[i];
+            Assert.True(x >= AtlasPacking.Gap && y >= AtlasPacking.Gap);
+            Assert.True(x + sizes[i].Item1 + AtlasPacking.Gap <= pages[page].Width && y + sizes[i].Item2 + AtlasPacking.Gap <= pages[page].Height);
+            for (int j = 0; j < i; j++)
+            {
+                if (places[j].Page != page) continue;
+                bool apart = x >= places[j].X + sizes[j].Item1 + AtlasPacking.Gap || places[j].X >= x + sizes[i].Item1 + AtlasPacking.Gap
+                    || y >= places[j].Y + sizes[j].Item2 + AtlasPacking.Gap || places[j].Y >= y + sizes[i].Item2 + AtlasPacking.Gap;
+                Assert.True(apart, $"drawings {i} and {j} overlap");
+            }
+        }
+    }
+
+    [Fact]
+    public void AnAtlasOfTheLibraryServesEveryRecipeByItsName()
+    {
+        var recipes = global::Drawings.InAtlas("forest").ToList();
+        var atlas = DrawingPainter.PaintAtlas("forest", recipes, 32f);
+        foreach (var r in recipes) Assert.NotNull(atlas.Get(r.SpriteName));
+    }
+}
