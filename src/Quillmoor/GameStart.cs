@@ -12,15 +12,16 @@ public static class GameStart
         GameAssets.Register();
         // Texts shown from the first scene on are in the player's language.
         Localisation.Start();
-        // The sound manager synthesises the game's sounds when it is made: now, not at the first tap, and the
-        // remembered master volume is on the mixer before anything plays.
+        // The sound manager starts synthesising the game's sounds when it is made: now, in the background, so they
+        // are ready by the first tap without holding up the first frame; and the remembered master volume is on the
+        // mixer before anything plays.
         _ = SoundManager.instance;
     }
 
     public static int Run(RunOptions options)
     {
         if (!options.Headless)
-            return DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot, options.Seconds), RegisterAssets);
+            return DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot, options.Seconds, options.ReportStartup), RegisterAssets);
 
         var host = new HeadlessHost();
         RegisterAssets(host.Runtime);

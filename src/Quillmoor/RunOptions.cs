@@ -8,15 +8,16 @@ namespace Quillmoor;
 /// "--seconds S" ends the run after S seconds (with "--frames" too, at whichever comes first), so a test can
 /// play with the window for a while before the screenshot. "--data-folder PATH" is read by the data folder
 /// itself and passed over here; "--verbose" also prints the log's debug lines. "--help" asks for the options;
+/// "--startup-report" prints when each start-up step of a windowed run finished, counted from the process start;
 /// any other word is an error.
 /// </summary>
-public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false)
+public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false)
 {
     /// <summary>The scene the game opens when none is named: the start scene with the objects that live for the whole run.</summary>
     public const string FirstScene = "Menu-Start";
 
     public const string Usage =
-        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--verbose]\n" +
+        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--verbose] [--startup-report]\n" +
         "       Quillmoor " + SoundLibraryCommand.Option + " FOLDER\n" +
         "       Quillmoor " + DrawingsCommand.Option + " FOLDER [NAME]\n" +
         "       Quillmoor --help";
@@ -30,6 +31,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  --screenshot FILE   write the last frame to FILE as PNG (window only; one frame unless --frames or --seconds)\n" +
         "  --data-folder PATH  keep progress and preferences in PATH (also the variable QUILLMOOR_DATA_FOLDER)\n" +
         "  --verbose           print the log's debug lines too\n" +
+        "  --startup-report    print when each start-up step of a windowed run finished\n" +
         "  " + SoundLibraryCommand.Option + " FOLDER write every sound of the game to FOLDER as WAV files\n" +
         "  " + DrawingsCommand.Option + " FOLDER [NAME] write a sheet of every drawing (or those whose name starts with NAME)\n" +
         "  --help, -h          print this and exit";
@@ -44,6 +46,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         int frames = 0;
         string? screenshot = null;
         double seconds = 0;
+        bool reportStartup = false;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -57,6 +60,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1)
                         throw new ArgumentException($"--frames needs a positive whole number, not '{text}'.");
                     break;
+                case "--startup-report": reportStartup = true; break;
                 case "--screenshot": screenshot = Value(args, ref i); break;
                 case "--seconds":
                     var given = Value(args, ref i);
@@ -73,7 +77,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         }
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs the window; it cannot be combined with --headless.");
         if (screenshot != null && frames == 0 && seconds == 0) frames = 1;
-        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose);
+        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -30,6 +30,8 @@ public static class DesktopHost
             Console.Error.WriteLine(reason);
             return ExitNoDisplay;
         }
+        var startup = new StartupReport(run.ReportStartup);
+        startup.Mark("host");
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, Title);
@@ -42,6 +44,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // Frames are paced here, so input can be polled while waiting.
         Raylib.SetTargetFPS(0);
+        startup.Mark("window");
 
         // A terminal's Ctrl+C or a system shutdown ends the game like closing the window, so progress is saved.
         terminationRequested = false;
@@ -62,14 +65,17 @@ public static class DesktopHost
             ReportScreen();
             // A picture check needs no sound device.
             if (run.ScreenshotPath == null) AudioSystem.Current.UseOutput(audio = new RaylibAudioOutput());
+            startup.Mark("output");
             setup?.Invoke(runtime);
+            startup.Mark("setup");
             if (!runtime.Scenes.Exists(run.Scene))
             {
                 Console.Error.WriteLine($"There is no scene named '{run.Scene}'.");
                 return ExitFailed;
             }
             runtime.Scenes.LoadImmediately(run.Scene);
-            return Loop(run, runtime, renderer, input);
+            startup.Mark("scene");
+            return Loop(run, runtime, renderer, input, startup);
         }
         finally
         {
@@ -81,7 +87,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(DesktopRun run, EngineRuntime runtime, RaylibRenderer renderer, RaylibInputDevice input)
+    private static int Loop(DesktopRun run, EngineRuntime runtime, RaylibRenderer renderer, RaylibInputDevice input, StartupReport startup)
     {
         bool toggleRequested = false;
         Action<bool> onRequest = _ => toggleRequested = true;
@@ -119,6 +125,7 @@ public static class DesktopHost
                 if (lastFrame && run.ScreenshotPath != null) renderer.RequestScreenshot(run.ScreenshotPath);
 
                 runtime.RunFrame(Math.Min(real, MaxFrameTime), real);
+                if (frame == 0) startup.Mark(StartupReport.FirstFrame);
                 // Drawing the frame polled the window's events once more.
                 Sample();
                 frame++;

@@ -1,20 +1,40 @@
 namespace Quillmoor.Engine;
 
-/// <summary>A sound as PCM samples: interleaved floats in -1..1.</summary>
+/// <summary>
+/// A sound as PCM samples: interleaved floats in -1..1. A clip can also be made from a recipe that gives its
+/// samples later (synthesised in the background): it is usable by name at once, and the first read of its
+/// samples or length either makes them on the reading thread or waits for the thread already making them.
+/// </summary>
 public sealed class AudioClip
 {
-    public AudioClip(string name, float[] samples, int channels, int sampleRate)
+    private float[]? samples;
+    private readonly Lazy<float[]>? pending;
+
+    public AudioClip(string name, float[] samples, int channels, int sampleRate) : this(name, channels, sampleRate)
+        => this.samples = samples ?? throw new ArgumentNullException(nameof(samples));
+
+    /// <summary>A clip whose samples <paramref name="make"/> gives when first needed, or when <see cref="Prepare"/> is called.</summary>
+    public AudioClip(string name, Func<float[]> make, int channels, int sampleRate) : this(name, channels, sampleRate)
+        => pending = new Lazy<float[]>(make ?? throw new ArgumentNullException(nameof(make)), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private AudioClip(string name, int channels, int sampleRate)
     {
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
         if (sampleRate < 1) throw new ArgumentOutOfRangeException(nameof(sampleRate));
         this.name = name;
-        Samples = samples;
         Channels = channels;
         SampleRate = sampleRate;
     }
 
     public string name { get; set; }
-    public float[] Samples { get; }
+    public float[] Samples => samples ?? Wait();
+    /// <summary>False while the samples are still to be made.</summary>
+    public bool IsReady => samples != null || pending!.IsValueCreated;
+
+    /// <summary>Makes the samples now if nobody has yet (background builders call this).</summary>
+    public void Prepare() => _ = Samples;
+
+    private float[] Wait() => samples = pending!.Value;
     public int Channels { get; }
     public int SampleRate { get; }
     public int FrameCount => Samples.Length / Channels;

@@ -2,8 +2,9 @@ using System.Collections.Concurrent;
 using Quillmoor.Engine;
 
 /// <summary>
-/// Every sound of the game, synthesised from the catalogue's recipes into clips at 44.1 kHz mono. Built once
-/// on first use (in parallel, well under a second) and then looked up by the names the game plays.
+/// Every sound of the game, synthesised from the catalogue's recipes into clips at 44.1 kHz mono, in parallel.
+/// The shared library is made on first use and synthesises in the background: its clips are known by name at
+/// once, and a clip needed before its turn is made on the spot (or waited for, if a builder has it in hand).
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -15,7 +16,7 @@ public sealed class SoundLibrary
     private const float FadeOutSeconds = 0.012f;
     private const float SilenceThreshold = 0.0015f;
 
-    private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary(SoundCatalogue.Entries));
+    private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary(SoundCatalogue.Entries, background: true));
 
     private readonly Dictionary<string, AudioClip> byName;
     private readonly HashSet<string> loops;
@@ -23,19 +24,34 @@ public sealed class SoundLibrary
     /// <summary>The library of the game's catalogue, built on first use.</summary>
     public static SoundLibrary Shared => shared.Value;
 
-    public SoundLibrary(IReadOnlyList<SoundEntry> entries)
+    /// <summary>Synthesises every entry, before returning, or with <paramref name="background"/> on worker threads.</summary>
+    public SoundLibrary(IReadOnlyList<SoundEntry> entries, bool background = false)
     {
         var duplicate = entries.GroupBy(e => e.Name, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null) throw new ArgumentException($"the sound '{duplicate.Key}' is listed twice", nameof(entries));
         var clips = new AudioClip[entries.Count];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            var entry = entries[i];
+            clips[i] = new AudioClip(entry.Name, () => Synthesise(entry), 1, SampleRate);
+        }
         // Loops are the long ones: start them first and hand out one entry at a time, so no core is left
         // with a queue of them at the end.
-        var order = Enumerable.Range(0, entries.Count).OrderByDescending(i => entries[i].Loops).ToArray();
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => clips[i] = Build(entries[i]));
+        var order = Enumerable.Range(0, entries.Count).OrderByDescending(i => entries[i].Loops).Select(i => clips[i]).ToArray();
+        void BuildAll() => Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), c => c.Prepare());
+        if (background) Ready = Task.Run(BuildAll);
+        else
+        {
+            BuildAll();
+            Ready = Task.CompletedTask;
+        }
         Clips = clips;
         byName = clips.ToDictionary(c => c.name, StringComparer.Ordinal);
         loops = entries.Where(e => e.Loops).Select(e => e.Name).ToHashSet(StringComparer.Ordinal);
     }
+
+    /// <summary>Done when every clip has its samples.</summary>
+    public Task Ready { get; }
 
     /// <summary>All clips in catalogue order (the order matters to lookups by name prefix).</summary>
     public IReadOnlyList<AudioClip> Clips { get; }
@@ -46,7 +62,9 @@ public sealed class SoundLibrary
     public bool IsLoop(string name) => loops.Contains(name);
 
     /// <summary>Synthesises one entry and finishes it: level, soft peaks, and clean edges.</summary>
-    public static AudioClip Build(SoundEntry entry)
+    public static AudioClip Build(SoundEntry entry) => new(entry.Name, Synthesise(entry), 1, SampleRate);
+
+    private static float[] Synthesise(SoundEntry entry)
     {
         var samples = entry.Recipe.Render(new Random(entry.Seed), SampleRate);
         if (entry.Loops)
@@ -66,7 +84,7 @@ public sealed class SoundLibrary
             SampleOps.FadeEdges(samples, SampleOps.Samples(FadeInSeconds, SampleRate), SampleOps.Samples(FadeOutSeconds, SampleRate));
             SetLoudness(samples, entry.Loudness);
         }
-        return new AudioClip(entry.Name, samples, 1, SampleRate);
+        return samples;
     }
 
     private static void SetLoudness(float[] samples, float loudness)
