@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Quillmoor.Engine;
@@ -30,7 +31,8 @@ public sealed partial class EngineRuntime
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> timedDestroys = new();
     private readonly List<(int Order, int Index, Action Run)>[] systems = NewSystemTable();
-    private readonly Dictionary<Type, object> services = new();
+    // Read on the runtime's thread and now and then from a task it started, so safe for both.
+    private readonly ConcurrentDictionary<Type, object> services = new();
     private int registrationCounter;
     private int systemCounter;
 
@@ -49,23 +51,15 @@ public sealed partial class EngineRuntime
     public IRenderer? Renderer { get; set; }
 
     /// <summary>Throws the whole engine state away and starts an empty one (clock at 0).</summary>
-    public static EngineRuntime Reset()
-    {
-        var runtime = Begin();
-        ResetHandlers?.Invoke();
-        return runtime;
-    }
+    public static EngineRuntime Reset() => Begin();
 
     private static EngineRuntime Begin() => flow.Value = new EngineRuntime();
-
-    /// <summary>Static state elsewhere in the engine (screen, grids) registers here to be cleared by <see cref="Reset"/>.</summary>
-    public static event Action? ResetHandlers;
 
     /// <summary>One instance per runtime of an engine service (spatial grid, mixer, animator system ...).</summary>
     public T Service<T>() where T : class, new()
     {
-        if (!services.TryGetValue(typeof(T), out var s)) services[typeof(T)] = s = new T();
-        return (T)s;
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        return (T)services.GetOrAdd(typeof(T), static _ => new T());
     }
 
     public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;

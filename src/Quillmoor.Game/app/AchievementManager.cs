@@ -16,13 +16,11 @@ public class AchievementManager : Component
         SnowCompleted = 5,
     }
 
-    public static AchievementManager? instance;
-
-    static AchievementManager() => EngineRuntime.ResetHandlers += () => instance = null;
+    public static AchievementManager? instance { get => RunLong.Get<AchievementManager>(); set => RunLong.Set(value); }
 
     protected override void OnCreated()
     {
-        ProcessWide.Claim(ref instance, this, ProcessWide.Duplicate.DestroyObject);
+        RunLong.Claim(this, RunLong.Duplicate.DestroyObject);
     }
 
     protected override void OnDestroyed()

@@ -7,29 +7,29 @@ using Quillmoor.Engine;
 /// </summary>
 public class ApplicationManager : Component
 {
-    private static bool wasInitialized;
-    public static Action? onOrientationChange;
-    public static Action? onResolutionChange;
-    public static InputType currentInputType = InputType.MouseAndKeyboard;
-    public static Action? onInputTypeChange;
-    public static bool isLandscape = true;
+    // Run-long state of the current runtime behind the static names below.
+    private sealed class State
+    {
+        public bool wasInitialized;
+        public Action? onOrientationChange;
+        public Action? onResolutionChange;
+        public InputType currentInputType = InputType.MouseAndKeyboard;
+        public Action? onInputTypeChange;
+        public bool isLandscape = true;
+        public bool followingControllers;
+    }
+
+    private static State S => EngineRuntime.Current.Service<State>();
+
+    private static bool wasInitialized { get => S.wasInitialized; set => S.wasInitialized = value; }
+    public static Action? onOrientationChange { get => S.onOrientationChange; set => S.onOrientationChange = value; }
+    public static Action? onResolutionChange { get => S.onResolutionChange; set => S.onResolutionChange = value; }
+    public static InputType currentInputType { get => S.currentInputType; set => S.currentInputType = value; }
+    public static Action? onInputTypeChange { get => S.onInputTypeChange; set => S.onInputTypeChange = value; }
+    public static bool isLandscape { get => S.isLandscape; set => S.isLandscape = value; }
 
     public const string VibrationsEnabledKey = "VibrationsEnabled";
-    private static bool followingControllers;
-
-    static ApplicationManager() => EngineRuntime.ResetHandlers += ResetStatics;
-
-    /// <summary>Back to the state of a fresh process (used when a headless run starts over).</summary>
-    public static void ResetStatics()
-    {
-        wasInitialized = false;
-        onOrientationChange = null;
-        onResolutionChange = null;
-        currentInputType = InputType.MouseAndKeyboard;
-        onInputTypeChange = null;
-        isLandscape = true;
-        followingControllers = false;
-    }
+    private static bool followingControllers { get => S.followingControllers; set => S.followingControllers = value; }
 
     public static bool isDesktop => Platform.IsDesktop || Platform.IsEditor;
 

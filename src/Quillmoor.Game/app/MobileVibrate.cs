@@ -6,13 +6,22 @@ using Quillmoor.Engine;
 /// </summary>
 public static class MobileVibrate
 {
-    /// <summary>The platform's vibrator, or null where the platform has none (desktops, headless runs).</summary>
-    public static IVibrator? vibrator;
-    public static bool enabled = true;
-    private static bool vibratorChecked;
-    private static bool vibratorAvailable;
+    // Run-long state of the current runtime behind the static names below.
+    private sealed class State
+    {
+        public IVibrator? vibrator;
+        public bool enabled = true;
+        public bool vibratorChecked;
+        public bool vibratorAvailable;
+    }
 
-    static MobileVibrate() => EngineRuntime.ResetHandlers += () => { vibratorChecked = false; vibratorAvailable = false; enabled = true; };
+    private static State S => EngineRuntime.Current.Service<State>();
+
+    /// <summary>The platform's vibrator, or null where the platform has none (desktops, headless runs).</summary>
+    public static IVibrator? vibrator { get => S.vibrator; set => S.vibrator = value; }
+    public static bool enabled { get => S.enabled; set => S.enabled = value; }
+    private static bool vibratorChecked { get => S.vibratorChecked; set => S.vibratorChecked = value; }
+    private static bool vibratorAvailable { get => S.vibratorAvailable; set => S.vibratorAvailable = value; }
 
     public static bool DeviceHasHapticVibration()
     {

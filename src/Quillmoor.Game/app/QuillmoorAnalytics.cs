@@ -7,23 +7,26 @@ using Quillmoor.Engine;
 /// </summary>
 public static partial class QuillmoorAnalytics
 {
-    /// <summary>Seconds already stored for the level when the recording started.</summary>
-    public static float previousTimeInLevel;
-    /// <summary>Game time when the recording started.</summary>
-    public static float levelStartTime;
+    // Run-long state of the current runtime behind the static names below.
+    private sealed class State
+    {
+        public float previousTimeInLevel;
+        public float levelStartTime;
+        public IAnalyticsService service = new RecordedAnalytics();
+        public bool recording;
+    }
 
-    public static IAnalyticsService service = new RecordedAnalytics();
+    private static State S => EngineRuntime.Current.Service<State>();
+
+    /// <summary>Seconds already stored for the level when the recording started.</summary>
+    public static float previousTimeInLevel { get => S.previousTimeInLevel; set => S.previousTimeInLevel = value; }
+    /// <summary>Game time when the recording started.</summary>
+    public static float levelStartTime { get => S.levelStartTime; set => S.levelStartTime = value; }
+
+    public static IAnalyticsService service { get => S.service; set => S.service = value; }
 
     // Stopping adds the time once: a pause followed by quitting, or a load during a pause, must not count it twice.
-    private static bool recording;
-
-    static QuillmoorAnalytics() => EngineRuntime.ResetHandlers += () =>
-    {
-        previousTimeInLevel = 0f;
-        levelStartTime = 0f;
-        recording = false;
-        service = new RecordedAnalytics();
-    };
+    private static bool recording { get => S.recording; set => S.recording = value; }
 
     public static float timeSpentInLevel => previousTimeInLevel + (Clock.Now - levelStartTime);
 

@@ -34,9 +34,15 @@ public class AmbientSource : Component
     private bool distanceMuted;
     /// <summary>Which of the manager's three frame phases examines this source.</summary>
     [NotStored] public int distanceMuteCheckFrame;
-    private static int nextDistanceMuteCheckFrame;
+    // Run-long state of the current runtime behind the static names below.
+    private sealed class State
+    {
+        public int nextDistanceMuteCheckFrame;
+    }
 
-    static AmbientSource() => EngineRuntime.ResetHandlers += () => nextDistanceMuteCheckFrame = 0;
+    private static State S => EngineRuntime.Current.Service<State>();
+
+    private static int nextDistanceMuteCheckFrame { get => S.nextDistanceMuteCheckFrame; set => S.nextDistanceMuteCheckFrame = value; }
 
     private bool LoopMode => maxTimeBetweenPlays == 0f;
 

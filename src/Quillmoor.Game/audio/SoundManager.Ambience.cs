@@ -7,7 +7,7 @@ public partial class SoundManager
     public const int distanceMuteCheckEveryFrame = 3;
 
     /// <summary>The ambient sources muted when the camera is beyond their audible distance.</summary>
-    public static readonly List<AmbientSource> ambientSources = new();
+    public static List<AmbientSource> ambientSources => S.ambientSources;
 
     /// <summary>Adds the source (once) or removes it.</summary>
     public static void RegisterAmbientSource(AmbientSource source, bool enable)

@@ -8,7 +8,7 @@ public partial class SoundManager
     public const string MasterVolumeKey = "masterVolume";
 
     /// <summary>Factor on the master volume; the screen fade lowers it while it covers the screen.</summary>
-    public static float volumeMultiplier = 1f;
+    public static float volumeMultiplier { get => S.volumeMultiplier; set => S.volumeMultiplier = value; }
 
     /// <summary>Sets the master volume (0..1) on the mixer, scaled by the multiplier, and remembers it unscaled.</summary>
     public static void SetVolume(float volume)

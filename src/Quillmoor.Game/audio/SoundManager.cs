@@ -15,7 +15,7 @@ public partial class SoundManager : Component
     /// <summary>The mixer file the game's own sounds play through ("content/audio/Main.mixer.json").</summary>
     public const string GameMixerName = "Main";
 
-    private static SoundManager? _instance;
+    private static SoundManager? _instance { get => RunLong.Get<SoundManager>(); set => RunLong.Set(value); }
 
     [NotStored] public List<SoundResource> soundResources = new();
     [NotStored] public AudioEmitter interfaceSource = null!;
@@ -32,15 +32,6 @@ public partial class SoundManager : Component
     /// <summary>The characters trimmed from the end of a clip's name to give its group.</summary>
     public static readonly char[] digits = "0123456789".ToCharArray();
 
-    static SoundManager() => EngineRuntime.ResetHandlers += ResetStatics;
-
-    private static void ResetStatics()
-    {
-        _instance = null;
-        volumeMultiplier = 1f;
-        ambientSources.Clear();
-    }
-
     /// <summary>The manager, created with its interface emitter and the game's sounds when there is none yet.</summary>
     public static SoundManager instance
     {
@@ -56,7 +47,7 @@ public partial class SoundManager : Component
 
     protected override void OnCreated()
     {
-        if (!ProcessWide.Claim(ref _instance, this, ProcessWide.Duplicate.DestroyComponent)) return;
+        if (!RunLong.Claim(this, RunLong.Duplicate.DestroyComponent)) return;
         interfaceSource = GetComponent<AudioEmitter>() ?? SceneObject.AddComponent<AudioEmitter>();
         interfaceSource.Priority = AudioVoice.HighestPriority;
         interfaceSource.SpatialBlend = 0f;
@@ -172,4 +163,13 @@ public partial class SoundManager : Component
         soundsPlayedThisFrame.Add(name);
         return true;
     }
+
+    // Run-long state of the current runtime: the ambient sources and the fade's volume multiplier.
+    private sealed class State
+    {
+        public readonly List<AmbientSource> ambientSources = new();
+        public float volumeMultiplier = 1f;
+    }
+
+    private static State S => EngineRuntime.Current.Service<State>();
 }

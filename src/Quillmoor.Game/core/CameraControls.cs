@@ -10,10 +10,20 @@ using Quillmoor.Engine;
 [Requires(typeof(Camera))]
 public partial class CameraControls : Component, IInterfaceEventReceiver
 {
-    public static CameraControls? instance;
-    public static Transform? currentTransform;
-    public static float minimumOrthographicSize = 3.5f;
-    public static float maximumOrthographicSize = 7f;
+    public static CameraControls? instance { get => RunLong.Get<CameraControls>(); set => RunLong.Set(value); }
+    // Run-long state of the current runtime behind the static names below.
+    private sealed class State
+    {
+        public Transform? currentTransform;
+        public float minimumOrthographicSize = 3.5f;
+        public float maximumOrthographicSize = 7f;
+    }
+
+    private static State S => EngineRuntime.Current.Service<State>();
+
+    public static Transform? currentTransform { get => S.currentTransform; set => S.currentTransform = value; }
+    public static float minimumOrthographicSize { get => S.minimumOrthographicSize; set => S.minimumOrthographicSize = value; }
+    public static float maximumOrthographicSize { get => S.maximumOrthographicSize; set => S.maximumOrthographicSize = value; }
     [NotStored] public float wantedOrthographicSize = 4f;
     [NotStored] public Camera cam = null!;
     [NotStored] public float scrollSensitivity = 0.2f;
@@ -44,16 +54,6 @@ public partial class CameraControls : Component, IInterfaceEventReceiver
 
     private Action? onLimitsChange;
     private Action? onBoundsChange;
-
-    static CameraControls() => EngineRuntime.ResetHandlers += ResetStatics;
-
-    private static void ResetStatics()
-    {
-        instance = null;
-        currentTransform = null;
-        minimumOrthographicSize = 3.5f;
-        maximumOrthographicSize = 7f;
-    }
 
     /// <summary>The zoom input of this frame: the "Zoom" axis, or the interface scroll when the axis reads 0. Positive zooms in.</summary>
     public float scrollingDelta

@@ -7,9 +7,17 @@ using Quillmoor.Engine;
 [Requires(typeof(Image))]
 public class ControllerCursor : Component
 {
-    public static ControllerCursor? instance;
+    public static ControllerCursor? instance { get => RunLong.Get<ControllerCursor>(); set => RunLong.Set(value); }
+    // Run-long state of the current runtime behind the static names below.
+    private sealed class State
+    {
+        public Vector2 position = new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+    }
+
+    private static State S => EngineRuntime.Current.Service<State>();
+
     /// <summary>The controller pointer's screen position in pixels (y up); the interaction routing and the camera read it.</summary>
-    public static Vector2 position = new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+    public static Vector2 position { get => S.position; set => S.position = value; }
     [NotStored] public InterfaceRect rect = null!;
     [NotStored] public Image cursorRenderer = null!;
 
@@ -18,12 +26,6 @@ public class ControllerCursor : Component
 
     private readonly Dictionary<Texture, Sprite> sprites = new();
     private Action? onResolutionChange;
-
-    static ControllerCursor() => EngineRuntime.ResetHandlers += () =>
-    {
-        instance = null;
-        position = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-    };
 
     protected override void OnCreated()
     {

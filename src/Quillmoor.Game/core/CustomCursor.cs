@@ -20,15 +20,13 @@ public class CustomCursor : Component
         public Vector2 hotspot;
     }
 
-    public static CustomCursor? instance;
+    public static CustomCursor? instance { get => RunLong.Get<CustomCursor>(); set => RunLong.Set(value); }
     /// <summary>0 resting, 1 pressed, 2 held. Left empty, or without pictures, the game's own ink pictures are used.</summary>
     public CursorState[] cursors = Array.Empty<CursorState>();
     [NotStored] public string currentState = "";
     [NotStored] public InputPlayer input = null!;
 
     private Action? onInputTypeChange;
-
-    static CustomCursor() => EngineRuntime.ResetHandlers += () => instance = null;
 
     protected override void OnCreated()
     {
@@ -37,7 +35,7 @@ public class CustomCursor : Component
             Destroy(this);
             return;
         }
-        if (!ProcessWide.Claim(ref instance, this, ProcessWide.Duplicate.DestroyObject)) return;
+        if (!RunLong.Claim(this, RunLong.Duplicate.DestroyObject)) return;
         if (cursors == null || cursors.Length == 0) cursors = CursorPictures.DefaultStates();
         foreach (var s in cursors) CursorPictures.FillMissingPictures(s);
         input = InputMapping.Player(0);

@@ -24,7 +24,7 @@ public class Inp : Component
     public const float timeToRegisterAsQuickTap = 0.4f;
     public const float distanceToRegisterAsQuickTap = 20.0f;
     public const int historySize = 30;
-    public static Inp? instance;
+    public static Inp? instance { get => RunLong.Get<Inp>(); set => RunLong.Set(value); }
     [NotStored] public Dictionary<int, Vector2[]> inputHistory = null!;
     [NotStored] public Dictionary<int, int> inputHistoryIndex = null!;
     [NotStored] public Dictionary<int, int> inputHistoryCount = null!;
@@ -40,8 +40,6 @@ public class Inp : Component
     private readonly Stack<Vector2[]> spareRings = new();
 
     private const string PositionBeforeFirstUpdate = "An Inp.ut position was checked before Inp.ut's first update. Don't call for position functions in other script's Start() and Awake() functions as it doesn't make any sense for touches.";
-
-    static Inp() => EngineRuntime.ResetHandlers += () => instance = null;
 
     /// <summary>The instance; created on first use (with one input update at once, so positions are valid now).</summary>
     public static Inp ut
@@ -69,7 +67,7 @@ public class Inp : Component
 
     protected override void OnCreated()
     {
-        if (!ProcessWide.Claim(ref instance, this, ProcessWide.Duplicate.DestroyComponent)) return;
+        if (!RunLong.Claim(this, RunLong.Duplicate.DestroyComponent)) return;
         inputHistory = new Dictionary<int, Vector2[]>();
         inputHistoryIndex = new Dictionary<int, int>();
         inputHistoryCount = new Dictionary<int, int>();

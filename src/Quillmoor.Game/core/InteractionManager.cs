@@ -11,7 +11,7 @@ public class InteractionManager : Component
     public const int MaxHits = 6;
     private const float RayLength = 100f;
 
-    public static InteractionManager? instance;
+    public static InteractionManager? instance { get => RunLong.Get<InteractionManager>(); set => RunLong.Set(value); }
     [NotStored] public bool triggeredSomething = true;
     public SceneObject? tapSmoke;
     public Sound tapSound = new("Tap", true);
@@ -24,8 +24,6 @@ public class InteractionManager : Component
     [NotStored] public float tapStartTime;
 
     private readonly List<TriggerBehaviour> hitTriggers = new();
-
-    static InteractionManager() => EngineRuntime.ResetHandlers += () => instance = null;
 
     protected override void OnCreated()
     {

@@ -7,10 +7,8 @@ using Quillmoor.Engine;
 /// </summary>
 public partial class CameraPostProcessing : Component
 {
-    public static CameraPostProcessing? instance;
+    public static CameraPostProcessing? instance { get => RunLong.Get<CameraPostProcessing>(); set => RunLong.Set(value); }
     private float levelsCorrection;
-
-    static CameraPostProcessing() => EngineRuntime.ResetHandlers += () => instance = null;
 
     /// <summary>The last correction handed over (0 = none, 0.2 at the closest zoom).</summary>
     internal float LevelsCorrection => levelsCorrection;

@@ -6,19 +6,11 @@ using Quillmoor.Engine;
 /// </summary>
 public partial class CanvasHelper
 {
-    public static bool screenChangeVarsInitialized;
-    public static ScreenOrientation lastOrientation;
-    public static Vector2 lastResolution;
+    public static bool screenChangeVarsInitialized { get => S.screenChangeVarsInitialized; set => S.screenChangeVarsInitialized = value; }
+    public static ScreenOrientation lastOrientation { get => S.lastOrientation; set => S.lastOrientation = value; }
+    public static Vector2 lastResolution { get => S.lastResolution; set => S.lastResolution = value; }
     /// <summary>The safe area's size.</summary>
-    public static Vector2 lastSafeArea;
-
-    private static void ResetScreenWatch()
-    {
-        screenChangeVarsInitialized = false;
-        lastOrientation = default;
-        lastResolution = Vector2.Zero;
-        lastSafeArea = Vector2.Zero;
-    }
+    public static Vector2 lastSafeArea { get => S.lastSafeArea; set => S.lastSafeArea = value; }
 
     private static void RecordScreen()
     {

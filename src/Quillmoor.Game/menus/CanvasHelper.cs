@@ -13,24 +13,28 @@ public partial class CanvasHelper : Component
     private static readonly Vector2 DefaultReferenceResolution = new(2048, 2048);
 
     /// <summary>The live helpers, in creation order; the first one watches the screen.</summary>
-    public static readonly List<CanvasHelper> helpers = new();
-    public static Vector2 wantedReferenceResolution = DefaultReferenceResolution;
-    public static Camera? wantedCanvasCamera;
+    public static List<CanvasHelper> helpers => S.helpers;
+    // Run-long state of the current runtime behind the static names below.
+    private sealed class State
+    {
+        public readonly List<CanvasHelper> helpers = new();
+        public Vector2 wantedReferenceResolution = DefaultReferenceResolution;
+        public Camera? wantedCanvasCamera;
+        public bool screenChangeVarsInitialized;
+        public ScreenOrientation lastOrientation;
+        public Vector2 lastResolution;
+        public Vector2 lastSafeArea;
+    }
+
+    private static State S => EngineRuntime.Current.Service<State>();
+
+    public static Vector2 wantedReferenceResolution { get => S.wantedReferenceResolution; set => S.wantedReferenceResolution = value; }
+    public static Camera? wantedCanvasCamera { get => S.wantedCanvasCamera; set => S.wantedCanvasCamera = value; }
 
     [NotStored] public Canvas canvas = null!;
     [NotStored] public CanvasScaler? scaler;
     [NotStored] public InterfaceRect rectTransform = null!;
     [NotStored] public InterfaceRect? safeAreaTransform;
-
-    static CanvasHelper() => EngineRuntime.ResetHandlers += ResetStatics;
-
-    private static void ResetStatics()
-    {
-        helpers.Clear();
-        wantedReferenceResolution = DefaultReferenceResolution;
-        wantedCanvasCamera = null;
-        ResetScreenWatch();
-    }
 
     protected override void OnCreated()
     {

@@ -6,13 +6,11 @@ using Quillmoor.Engine;
 /// </summary>
 public class InterfaceMessage : Component
 {
-    public static InterfaceMessage? instance;
+    public static InterfaceMessage? instance { get => RunLong.Get<InterfaceMessage>(); set => RunLong.Set(value); }
 
     public InterfaceRect? messagePanel;
     public InterfaceText? messageText;
     public InterfaceText? buttonText;
-
-    static InterfaceMessage() => EngineRuntime.ResetHandlers += () => instance = null;
 
     protected override void OnCreated() => instance = this;
 

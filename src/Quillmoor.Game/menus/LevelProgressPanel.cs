@@ -7,7 +7,7 @@ using Quillmoor.Engine;
 /// </summary>
 public class LevelProgressPanel : Component
 {
-    public static LevelProgressPanel? instance;
+    public static LevelProgressPanel? instance { get => RunLong.Get<LevelProgressPanel>(); set => RunLong.Set(value); }
 
     /// <summary>The part showing targets left or the challenge hint.</summary>
     public SceneObject? progressPanel;
@@ -20,8 +20,6 @@ public class LevelProgressPanel : Component
     private bool nextAreaUnlocked;
     private bool nextAreaCompleted;
     private bool loadCredits;
-
-    static LevelProgressPanel() => EngineRuntime.ResetHandlers += () => instance = null;
 
     protected override void OnCreated() => instance = this;
 

@@ -7,7 +7,7 @@ using Quillmoor.Engine;
 /// </summary>
 public class LevelProgressPopup : Component
 {
-    public static LevelProgressPopup? instance;
+    public static LevelProgressPopup? instance { get => RunLong.Get<LevelProgressPopup>(); set => RunLong.Set(value); }
 
     /// <summary>What is shown while the popup is open.</summary>
     public SceneObject? view;
@@ -18,8 +18,6 @@ public class LevelProgressPopup : Component
 
     private bool loadNextLevel = true;
     private bool loadCredits;
-
-    static LevelProgressPopup() => EngineRuntime.ResetHandlers += () => instance = null;
 
     public bool IsOpen => view != null && view.ActiveSelf;
 

@@ -11,7 +11,7 @@ public class ScreenFade : Component
     /// <summary>Summed frame times drift by a few millionths; that must not cost a frame at either end.</summary>
     private const float ArrivalTolerance = 1e-5f;
 
-    public static ScreenFade? instance;
+    public static ScreenFade? instance { get => RunLong.Get<ScreenFade>(); set => RunLong.Set(value); }
 
     /// <summary>The full-screen white image.</summary>
     public Image? image;
@@ -29,8 +29,6 @@ public class ScreenFade : Component
     private string levelToLoad = "";
     private bool exitGame;
     private AnimationCurve fadeCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-
-    static ScreenFade() => EngineRuntime.ResetHandlers += () => instance = null;
 
     /// <summary>Fade progress: 0 clear to 1 white.</summary>
     public float CurrentAlpha => currentAlpha;

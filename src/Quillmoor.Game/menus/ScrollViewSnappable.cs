@@ -16,7 +16,7 @@ public partial class ScrollViewSnappable : Component
     public const string VerticalSecondaryAxis = "UIVerticalSecondary";
 
     /// <summary>The scroll view created last.</summary>
-    public static ScrollViewSnappable? instance;
+    public static ScrollViewSnappable? instance { get => RunLong.Get<ScrollViewSnappable>(); set => RunLong.Set(value); }
 
     private InterfaceRect viewport = null!;
     public InterfaceRect? content;
@@ -45,8 +45,6 @@ public partial class ScrollViewSnappable : Component
     private readonly List<Button> buttonsInScrollView = new();
     // The child a running snap brings to the centre: quick wheel notches step on from there.
     private InterfaceRect? snapTarget;
-
-    static ScrollViewSnappable() => EngineRuntime.ResetHandlers += () => instance = null;
 
     public bool IsScrollingEnabled => scrollingEnabled;
     public bool IsDragging => isDragging;

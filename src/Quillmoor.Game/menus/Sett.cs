@@ -6,7 +6,7 @@ using Quillmoor.Engine;
 /// </summary>
 public class Sett : Component
 {
-    public static Sett? ings;
+    public static Sett? ings { get => RunLong.Get<Sett>(); set => RunLong.Set(value); }
     public bool playOpenSceneInEditor;
     public Findable.Set targetSetInEditor;
     public bool unlockAllLevels;
@@ -18,11 +18,9 @@ public class Sett : Component
     public bool enableHeatmapAnalytics;
     public bool eventMode;
 
-    static Sett() => EngineRuntime.ResetHandlers += () => ings = null;
-
     protected override void OnCreated()
     {
-        ProcessWide.Claim(ref ings, this, ProcessWide.Duplicate.DestroyObject);
+        RunLong.Claim(this, RunLong.Duplicate.DestroyObject);
     }
 
     protected override void OnDestroyed()

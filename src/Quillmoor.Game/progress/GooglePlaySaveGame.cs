@@ -9,7 +9,7 @@ using Quillmoor.Engine;
 /// </summary>
 public sealed class GooglePlaySaveGame
 {
-    private static GooglePlaySaveGame? _instance;
+    private static GooglePlaySaveGame? _instance { get => RunLong.Get<GooglePlaySaveGame>(); set => RunLong.Set(value); }
 
     public static GooglePlaySaveGame instance => _instance ??= new GooglePlaySaveGame();
 
@@ -18,8 +18,6 @@ public sealed class GooglePlaySaveGame
 
     /// <summary>File texts handed over since the last commit, in order.</summary>
     public List<CloudJsonFile> cloudJsons = new();
-
-    static GooglePlaySaveGame() => EngineRuntime.ResetHandlers += () => _instance = null;
 
     /// <summary>No client to configure without a games service.</summary>
     public void SetupGooglePlayConfig() { }

@@ -9,7 +9,7 @@ using Quillmoor.Engine;
 /// </summary>
 public partial class LevelManager : Component
 {
-    public static LevelManager? instance;
+    public static LevelManager? instance { get => RunLong.Get<LevelManager>(); set => RunLong.Set(value); }
 
     public static readonly string[] levelSequence =
     {
@@ -27,14 +27,25 @@ public partial class LevelManager : Component
     public static readonly int[] themeSnow = { 13, 14, 15 };
     public static readonly int[] themeFactory = { 16, 17, 18, 19, 20 };
 
+    // Run-long state of the current runtime behind the static names below.
+    private sealed class State
+    {
+        public string loadInBetween = "";
+        public string levelToLoadAfterInBetween = "";
+        public bool loadCustomTargetsEditorNext;
+        public Findable.Set targetSet = Findable.Set.One;
+    }
+
+    private static State S => EngineRuntime.Current.Service<State>();
+
     /// <summary>The in-between screen to show before the next load: "Rate" or "Signup"; empty for none.</summary>
-    public static string loadInBetween = "";
+    public static string loadInBetween { get => S.loadInBetween; set => S.loadInBetween = value; }
     /// <summary>The load that the in-between screen postpones.</summary>
-    public static string levelToLoadAfterInBetween = "";
+    public static string levelToLoadAfterInBetween { get => S.levelToLoadAfterInBetween; set => S.levelToLoadAfterInBetween = value; }
     /// <summary>The next replacing load also loads the custom-level builder.</summary>
-    public static bool loadCustomTargetsEditorNext;
+    public static bool loadCustomTargetsEditorNext { get => S.loadCustomTargetsEditorNext; set => S.loadCustomTargetsEditorNext = value; }
     /// <summary>The target set in play.</summary>
-    public static Findable.Set targetSet = Findable.Set.One;
+    public static Findable.Set targetSet { get => S.targetSet; set => S.targetSet = value; }
 
     public const string menuLevelSelection = "Menu-LevelSelection";
     public const string menuInBetween = "Menu-InBetween";
@@ -49,20 +60,9 @@ public partial class LevelManager : Component
 
     private Action<Scene>? onSceneLoaded;
 
-    static LevelManager() => EngineRuntime.ResetHandlers += ResetStatics;
-
-    private static void ResetStatics()
-    {
-        instance = null;
-        loadInBetween = "";
-        levelToLoadAfterInBetween = "";
-        loadCustomTargetsEditorNext = false;
-        targetSet = Findable.Set.One;
-    }
-
     protected override void OnCreated()
     {
-        if (!ProcessWide.Claim(ref instance, this, ProcessWide.Duplicate.DestroyObject)) return;
+        if (!RunLong.Claim(this, RunLong.Duplicate.DestroyObject)) return;
         onSceneLoaded = scene => OnSceneLoaded(scene.Name);
         Scenes.SceneLoaded += onSceneLoaded;
 

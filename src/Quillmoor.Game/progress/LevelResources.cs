@@ -6,14 +6,12 @@ using Quillmoor.Engine;
 /// </summary>
 public class LevelResources : Component
 {
-    public static LevelResources? instance;
+    public static LevelResources? instance { get => RunLong.Get<LevelResources>(); set => RunLong.Set(value); }
 
     public bool overrideTargetsToBeFound;
     /// <summary>Finds that unlock the next level when overriding; must be above 0.</summary>
     public int targetsToBeFound;
     public bool noInterface;
-
-    static LevelResources() => EngineRuntime.ResetHandlers += () => instance = null;
 
     protected override void OnCreated()
     {

@@ -3,11 +3,9 @@ using Quillmoor.Engine;
 // The save data's side of the cloud copy.
 public sealed partial class SaveGame
 {
-    private static Action? signedInCallback;
-
     /// <summary>Signs in to the cloud if allowed and, once signed in, loads the cloud copy.</summary>
     public static void ReloadFromGoogleCloud() =>
-        GooglePlaySaveGame.instance.AttemptFirstTimeSignIn(signedInCallback ??=
+        GooglePlaySaveGame.instance.AttemptFirstTimeSignIn(
             () => GooglePlaySaveGame.instance.LoadFromCloud(instance.GooglePlayCloudDataLoaded));
 
     /// <summary>A downloaded cloud copy. Combining it with the local progress is not built yet; the local progress stays.</summary>

@@ -9,7 +9,7 @@ using Quillmoor.Engine;
 /// </summary>
 public sealed partial class SaveGame
 {
-    private static SaveGame? _instance;
+    private static SaveGame? _instance { get => RunLong.Get<SaveGame>(); set => RunLong.Set(value); }
 
     public LevelSessionDataContainer sessionData = new();
     public FindableDataContainer findableData = new();
@@ -18,9 +18,6 @@ public sealed partial class SaveGame
     public static readonly string targetsDataPath = "/targets.data";
     public static readonly string sessionsDataPath = "/sessions.data";
     public static readonly string achievementsDataPath = "/achievements.data";
-
-    // A new engine is a new game session: the next use loads from the files again.
-    static SaveGame() => EngineRuntime.ResetHandlers += () => _instance = null;
 
     public static SaveGame instance
     {

@@ -9,7 +9,7 @@ using Quillmoor.Engine;
 public partial class Findable : TriggerBehaviour
 {
     /// <summary>The current level's targets of the set in play, in registration order.</summary>
-    public static readonly List<Findable> targets = new();
+    public static List<Findable> targets => EngineRuntime.Current.Service<Registry>().targets;
 
     /// <summary>The set this target belongs to.</summary>
     public Set targetSet;
@@ -25,7 +25,7 @@ public partial class Findable : TriggerBehaviour
     /// <summary>A player-made target of a custom level.</summary>
     public bool isCustom;
 
-    static Findable() => EngineRuntime.ResetHandlers += targets.Clear;
+    private sealed class Registry { public readonly List<Findable> targets = new(); }
 
     /// <summary>Whether the save data has this target found; reading or writing it creates the target's record when missing.</summary>
     public bool wasFound

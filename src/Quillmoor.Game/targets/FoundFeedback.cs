@@ -7,7 +7,7 @@ using Quillmoor.Engine;
 /// </summary>
 public class FoundFeedback : Component
 {
-    public static FoundFeedback? instance;
+    public static FoundFeedback? instance { get => RunLong.Get<FoundFeedback>(); set => RunLong.Set(value); }
 
     public SceneObject? foundLabelTemplate;
     public float showDuration = 2.5f;
@@ -15,8 +15,6 @@ public class FoundFeedback : Component
     public float height = 0.6f;
 
     private static readonly Sound pling = new("Pling");
-
-    static FoundFeedback() => EngineRuntime.ResetHandlers += () => instance = null;
 
     protected override void OnCreated() => instance = this;
 

@@ -7,10 +7,8 @@ using Quillmoor.Engine;
 /// </summary>
 public partial class InGameControllerInterface : Component
 {
-    private static InGameControllerInterface? instance;
+    private static InGameControllerInterface? instance { get => RunLong.Get<InGameControllerInterface>(); set => RunLong.Set(value); }
     [NotStored] public bool doubleQuickTap;
-
-    static InGameControllerInterface() => EngineRuntime.ResetHandlers += () => instance = null;
 
     protected override void OnCreated() => instance = this;
 

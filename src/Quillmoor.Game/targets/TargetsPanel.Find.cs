@@ -4,9 +4,7 @@ using Quillmoor.Engine;
 // scroll to; the panel fills this in with its entries.
 public partial class TargetsPanel : Component
 {
-    public static TargetsPanel? instance;
-
-    static TargetsPanel() => EngineRuntime.ResetHandlers += () => instance = null;
+    public static TargetsPanel? instance { get => RunLong.Get<TargetsPanel>(); set => RunLong.Set(value); }
 
     /// <summary>Scrolls the panel to the target's entry.</summary>
     public void FindTarget(Findable findable) { }
