@@ -1,19 +1,28 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// Replaces a file so that a crash at any moment leaves either the old or the new content, never a mix:
-/// the bytes go to a temporary file beside the target, are flushed to the disk, and only then is the
-/// temporary renamed over the target. The content the target had before is kept as its backup.
+/// Replaces a file so that a crash at any moment leaves either the old or the new content, never a mix,
+/// and always a backup: the bytes go to a temporary file beside the target and are flushed to the disk;
+/// the target's current content then becomes the backup (a second name for it, put in place by a rename
+/// over the old backup), and only then is the temporary renamed over the target. Each step is one rename,
+/// so at every instant the target exists and so does a backup (once there has been one), and the folder is
+/// flushed at the end so the renames survive a power loss.
 /// </summary>
-internal static class AtomicFile
+internal static partial class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
     public const string BackupSuffix = ".bak";
 
-    private static readonly AsyncLocal<Action<string>?> beforeReplace = new();
+    /// <summary>Test seam: runs after the temporary file is complete and before anything is renamed.</summary>
+    internal static Action<string>? BeforeReplace;
 
-    /// <summary>Test seam, per logical flow: runs after the temporary file is complete and before it replaces the target.</summary>
-    internal static Action<string>? BeforeReplace { get => beforeReplace.Value; set => beforeReplace.Value = value; }
+    /// <summary>Test seam: runs after the backup holds the target's content and before the target is replaced.</summary>
+    internal static Action<string>? BeforeTargetReplaced;
+
+    /// <summary>The names a write uses for a moment beside the target; one left over means a write was cut short.</summary>
+    public static string[] TemporaryNames(string path) => [path + TemporarySuffix, path + BackupSuffix + TemporarySuffix];
 
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
@@ -29,9 +38,65 @@ internal static class AtomicFile
 
         BeforeReplace?.Invoke(path);
 
-        if (File.Exists(path))
+        if (!File.Exists(path))
+            File.Move(temporary, path);
+        else if (OperatingSystem.IsWindows())
             File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
         else
-            File.Move(temporary, path);
+        {
+            KeepAsBackup(path);
+            BeforeTargetReplaced?.Invoke(path);
+            File.Move(temporary, path, overwrite: true);
+        }
+        FlushFolder(folder);
     }
+
+    // The target's content becomes the backup without a moment in which neither the old nor the new backup
+    // exists: a second name for the target (a hard link, or a flushed copy where links are not possible) is
+    // renamed over the old backup.
+    private static void KeepAsBackup(string path)
+    {
+        string backup = path + BackupSuffix;
+        string next = backup + TemporarySuffix;
+        File.Delete(next);
+        if (!TryLink(path, next))
+        {
+            File.Copy(path, next, overwrite: true);
+            using var copy = new FileStream(next, FileMode.Open, FileAccess.ReadWrite);
+            copy.Flush(flushToDisk: true);
+        }
+        File.Move(next, backup, overwrite: true);
+    }
+
+    private static bool TryLink(string existing, string newName)
+    {
+        try { return link(existing, newName) == 0; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+    }
+
+    // Renames are entries of the folder: they reach the disk when the folder is flushed.
+    private static void FlushFolder(string? folder)
+    {
+        if (OperatingSystem.IsWindows() || string.IsNullOrEmpty(folder)) return;
+        try
+        {
+            int fd = open(folder, 0 /* O_RDONLY */);
+            if (fd < 0) return;
+            try { fsync(fd); }
+            finally { close(fd); }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int link(string existing, string newName);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int close(int fd);
 }

@@ -71,6 +71,29 @@ public static partial class DataFolder
         catch (Exception e) when (IsFileError(e)) { throw Failure("write", relativeName, e); }
     }
 
+    /// <summary>
+    /// Removes what a write of the named file that was cut short (the process killed, the power lost) left
+    /// beside it. Such a write never replaced the file, so nothing of it is needed. Returns the names removed;
+    /// a name that cannot be removed is logged and left.
+    /// </summary>
+    public static List<string> RemoveStaleTemporaries(string relativeName)
+    {
+        var removed = new List<string>();
+        string full = FullPathFor("clean up", relativeName);
+        foreach (string temporary in AtomicFile.TemporaryNames(full))
+        {
+            if (!File.Exists(temporary)) continue;
+            string name = relativeName + temporary[full.Length..];
+            try
+            {
+                File.Delete(temporary);
+                removed.Add(name);
+            }
+            catch (Exception e) when (IsFileError(e)) { Log.Warning(Failure("remove the stale temporary", name, e).Message); }
+        }
+        return removed;
+    }
+
     /// <summary>The name of the backup that <see cref="WriteBytes"/> keeps of the named file.</summary>
     public static string BackupName(string relativeName) => relativeName + AtomicFile.BackupSuffix;
 

@@ -99,6 +99,8 @@ public sealed class PreferenceStore
     private void Load()
     {
         string file = FileName!;
+        foreach (string stale in DataFolder.RemoveStaleTemporaries(file))
+            Log.Info($"Removed '{stale}', left by a save of the preferences that was cut short.");
         bool fileExists = DataFolder.Exists(file);
         if (fileExists && TryLoad(file)) return;
 

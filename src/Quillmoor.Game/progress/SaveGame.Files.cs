@@ -61,6 +61,7 @@ public sealed partial class SaveGame
         // Until all three are read, nothing is written: a failure that escaped would otherwise leave empty
         // data in memory for the next save to write over the player's files.
         filesKnown = false;
+        RemoveStaleTemporaries();
         var targets = Load<FindableDataContainer>(targetsDataPath, false, out bool targetsRecovered);
         var sessions = Load<LevelSessionDataContainer>(sessionsDataPath, false, out bool sessionsRecovered);
         var achievements = Load<AchievementDataContainer>(achievementsDataPath, false, out bool achievementsRecovered);

@@ -38,6 +38,14 @@ public sealed partial class SaveGame
         return false;
     }
 
+    // A write cut short leaves its temporary names beside the file; it never replaced the file, so they go.
+    private static void RemoveStaleTemporaries()
+    {
+        foreach (string path in new[] { targetsDataPath, sessionsDataPath, achievementsDataPath })
+        foreach (string stale in DataFolder.RemoveStaleTemporaries(path))
+            Log.Info($"Removed '{stale}', left by a save that was cut short.");
+    }
+
     private static bool IsProgressFile(string path) =>
         path == targetsDataPath || path == sessionsDataPath || path == achievementsDataPath;
 }

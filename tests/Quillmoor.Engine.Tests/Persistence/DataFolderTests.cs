@@ -161,6 +161,44 @@ public class DataFolderTests
         Assert.Equal("good", DataFolder.ReadFirstLine("/targets.data.bak"));
     }
 
+    [Theory]
+    [InlineData("before anything is renamed", "first", "second")]
+    [InlineData("after the backup took the content", "second", "second")]
+    public void ACrashAtAnyStepOfTheReplaceLeavesTheFileAndAGoodBackup(string step, string backupAfter, string fileAfter)
+    {
+        using var folder = new TemporaryDataFolder();
+        DataFolder.WriteLine("/targets.data", "first");
+        DataFolder.WriteLine("/targets.data", "second");
+        Action<string> crash = _ => throw new IOException("killed");
+        if (step == "before anything is renamed") AtomicFile.BeforeReplace = crash;
+        else AtomicFile.BeforeTargetReplaced = crash;
+
+        Assert.Throws<DataFolderException>(() => DataFolder.WriteLine("/targets.data", "third"));
+
+        Assert.Equal(fileAfter, DataFolder.ReadFirstLine("/targets.data"));
+        Assert.Equal(backupAfter, DataFolder.ReadFirstLine("/targets.data.bak"));
+
+        // What the cut-short write left is removed at the next start; the file and backup stay.
+        AtomicFile.BeforeReplace = AtomicFile.BeforeTargetReplaced = null;
+        Assert.Equal(["/targets.data.tmp"], DataFolder.RemoveStaleTemporaries("/targets.data"));
+        Assert.Equal(["targets.data", "targets.data.bak"], Directory.GetFiles(folder.Path).Select(System.IO.Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void TheBackupIsAFileOfItsOwnThatTheNextReplaceDoesNotChange()
+    {
+        using var folder = new TemporaryDataFolder();
+        DataFolder.WriteLine("/a.data", "one");
+        DataFolder.WriteLine("/a.data", "two");
+        DataFolder.WriteLine("/a.data", "three");
+
+        Assert.Equal("three", DataFolder.ReadFirstLine("/a.data"));
+        Assert.Equal("two", DataFolder.ReadFirstLine("/a.data.bak"));
+        Assert.Empty(DataFolder.RemoveStaleTemporaries("/a.data"));
+        File.WriteAllText(folder.File("a.data.bak.tmp"), "half");
+        Assert.Equal(["/a.data.bak.tmp"], DataFolder.RemoveStaleTemporaries("/a.data"));
+    }
+
     [Fact]
     public void WritesCreateMissingFolders()
     {

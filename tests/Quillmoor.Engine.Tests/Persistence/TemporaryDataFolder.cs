@@ -16,6 +16,7 @@ public sealed class TemporaryDataFolder : IDisposable
     {
         DataFolder.ResetOverride();
         AtomicFile.BeforeReplace = null;
+        AtomicFile.BeforeTargetReplaced = null;
         try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
     }
 

@@ -26,6 +26,7 @@ public sealed class SaveGameFixture : IDisposable
     public void Restart()
     {
         AtomicFile.BeforeReplace = null;
+        AtomicFile.BeforeTargetReplaced = null;
         Log.Dispose();
         Host = new HeadlessHost();
         Log = Engine.Log.Capture();
@@ -60,6 +61,7 @@ public sealed class SaveGameFixture : IDisposable
     public void Dispose()
     {
         AtomicFile.BeforeReplace = null;
+        AtomicFile.BeforeTargetReplaced = null;
         Log.Dispose();
         EngineRuntime.Reset();
         DataFolder.ResetOverride();

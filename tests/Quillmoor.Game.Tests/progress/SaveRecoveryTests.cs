@@ -233,10 +233,12 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.Empty(game.Log.Errors);
         Assert.Empty(game.Log.Warnings);
 
-        // The next save goes through over the stale temporary file.
+        // What the cut-short writes left is removed at the start.
+        Assert.False(game.Exists("/targets.data.tmp"));
+        Assert.False(game.Exists("/sessions.data.tmp"));
+        Assert.Contains("Removed '/targets.data.tmp', left by a save that was cut short.", game.Log.Entries.Select(e => e.Message));
         SaveGame.SaveAllData();
         Assert.Equal(before, game.Text("/targets.data"));
-        Assert.False(game.Exists("/targets.data.tmp"));
     }
 
     [Fact]
