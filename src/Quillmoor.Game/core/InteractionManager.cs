@@ -4,8 +4,10 @@ using Quillmoor.Engine;
 /// Turns presses and releases of the first pointer, or of the controller's "Tap", into calls on every
 /// trigger under the pointer: up to six colliders front to back get the press; the same triggers get
 /// the release (and the quick tap) in reverse order. A quick tap that made nothing react plays "Tap"
-/// and puffs smoke at the touched point.
+/// and puffs smoke at the touched point. It runs right after the unified input and the interface's event
+/// system, before the camera and everything the triggers move, whatever order the scene made them in.
 /// </summary>
+[RunOrder(-8000)]
 public class InteractionManager : Component
 {
     public const int MaxHits = 6;
@@ -24,6 +26,10 @@ public class InteractionManager : Component
     [NotStored] public float tapStartTime;
 
     private readonly List<TriggerBehaviour> hitTriggers = new();
+    // A trigger may lock interaction from its own release (a popup opening on a quick tap): the lock's
+    // release pass then waits for the running one to finish instead of walking the same list under it.
+    private bool releasing;
+    private bool releaseAgain;
 
     protected override void OnCreated()
     {
@@ -129,8 +135,35 @@ public class InteractionManager : Component
         hitTriggers.Clear();
     }
 
-    /// <summary>The release pass, in reverse press order; disabled entries wait for the next press.</summary>
+    /// <summary>
+    /// The release pass, in reverse press order; disabled entries wait for the next press. Asked for again from
+    /// inside a trigger's release, it runs once more (without quick tap) after the running pass.
+    /// </summary>
     public void CheckTriggerUp(bool quickTap)
+    {
+        if (releasing)
+        {
+            releaseAgain = true;
+            return;
+        }
+        releasing = true;
+        try
+        {
+            ReleasePass(quickTap);
+            while (releaseAgain)
+            {
+                releaseAgain = false;
+                ReleasePass(false);
+            }
+        }
+        finally
+        {
+            releasing = false;
+            releaseAgain = false;
+        }
+    }
+
+    private void ReleasePass(bool quickTap)
     {
         for (int i = triggersOnDown.Count - 1; i >= 0; i--)
         {

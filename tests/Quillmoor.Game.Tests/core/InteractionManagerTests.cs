@@ -14,9 +14,17 @@ public class InteractionManagerTests
         public List<string> log = null!;
         public string label = "";
         public bool reacts = true;
-        public override bool TriggerDown() { log.Add($"{label}:down"); return reacts; }
-        public override bool TriggerUp() { log.Add($"{label}:up"); return reacts; }
-        public override bool TriggerQuickTap() { log.Add($"{label}:tap"); return reacts; }
+        public Action<string>? onCall;
+        public override bool TriggerDown() => Record("down");
+        public override bool TriggerUp() => Record("up");
+        public override bool TriggerQuickTap() => Record("tap");
+
+        private bool Record(string call)
+        {
+            log.Add($"{label}:{call}");
+            onCall?.Invoke(call);
+            return reacts;
+        }
     }
 
     public InteractionManagerTests()
@@ -29,6 +37,13 @@ public class InteractionManagerTests
         manager = new SceneObject("Interaction").AddComponent<InteractionManager>();
         manager.tapSmoke = smoke;
         host.Step();
+    }
+
+    /// <summary>A component with no run order of its own, such as a mover, noting each of its frames.</summary>
+    private sealed class FrameNote : Component
+    {
+        public List<string> log = null!;
+        protected override void OnFrame() => log.Add("frame");
     }
 
     private Recorder AddTrigger(string label, float z = 0f, bool reacts = true, SceneObject? on = null)
@@ -137,6 +152,46 @@ public class InteractionManagerTests
         calls.Clear();
         QuickTapAtCentre();
         Assert.Empty(calls);
+    }
+
+    // The progress popup locks interaction from the quick tap that opens it: the running release pass finishes
+    // (the trigger below still gets its quick tap, nobody gets a second release) and the frame goes on.
+    [Theory]
+    [InlineData("up")]
+    [InlineData("tap")]
+    public void LockingFromInsideAReleaseWaitsForTheRunningPass(string lockingCall)
+    {
+        AddTrigger("bush", z: -1f);
+        AddTrigger("popup", z: 0f).onCall = call =>
+        {
+            if (call == lockingCall) manager.SetInteractable(false);
+        };
+
+        QuickTapAtCentre();
+        Assert.Equal(new[] { "bush:down", "popup:down", "popup:up", "popup:tap", "bush:up", "bush:tap" }, calls);
+        Assert.Empty(manager.triggersOnDown);
+        Assert.False(manager.canInteract);
+
+        calls.Clear();
+        QuickTapAtCentre();
+        Assert.Empty(calls);
+        manager.SetInteractable(true);
+        QuickTapAtCentre();
+        Assert.Equal(new[] { "bush:down", "popup:down", "popup:up", "popup:tap", "bush:up", "bush:tap" }, calls);
+    }
+
+    [Fact]
+    public void RoutingRunsBeforeComponentsMadeBeforeIt()
+    {
+        new SceneObject("Mover").AddComponent<FrameNote>().log = calls;
+        EngineObject.DestroyNow(manager.SceneObject);
+        new SceneObject("Interaction, made later").AddComponent<InteractionManager>();
+        AddTrigger("target");
+        host.Step();
+
+        calls.Clear();
+        host.Touch(640, 360).Release();
+        Assert.Equal(new[] { "target:down", "frame", "target:up", "target:tap", "frame" }, calls);
     }
 
     [Fact]
