@@ -15,13 +15,17 @@ public static class InputBindings
     private sealed record ActionDto(string name, string type, string[] bindings);
     private sealed record FileDto(ActionDto[] actions);
 
-    /// <summary>Reads the actions; every problem is logged with the file and action, and that entry skipped.</summary>
+    /// <summary>
+    /// Reads the actions; every problem is logged naming the file and the entry (actions[2], an action's
+    /// bindings[0]), and that entry skipped. A player's own bindings that do not all parse give way to the
+    /// file's. A file that cannot be read at all gives no actions.
+    /// </summary>
     public static Dictionary<string, InputAction> Load(string path)
     {
         var result = new Dictionary<string, InputAction>();
         FileDto? file;
         try { file = JsonSerializer.Deserialize<FileDto>(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Error($"Input bindings {path} couldn't be read: {e.Message}");
             return result;
@@ -31,24 +35,51 @@ public static class InputBindings
             Log.Error($"Input bindings {path} has no \"actions\" list.");
             return result;
         }
-        foreach (var dto in file.actions)
+        for (int i = 0; i < file.actions.Length; i++)
         {
-            if (string.IsNullOrWhiteSpace(dto.name)) { Log.Error($"Input bindings {path}: an action has no name."); continue; }
+            var dto = file.actions[i];
+            if (dto == null) { Log.Error($"Input bindings {path}: actions[{i}] is null, not an action."); continue; }
+            if (string.IsNullOrWhiteSpace(dto.name)) { Log.Error($"Input bindings {path}: actions[{i}] has no name."); continue; }
             if (!Enum.TryParse<InputActionKind>(dto.type, true, out var kind))
             {
                 Log.Error($"Input bindings {path}, action \"{dto.name}\": type '{dto.type}' is neither button nor axis.");
                 continue;
             }
             var action = new InputAction(dto.name, kind);
-            var texts = Preferences.GetString(PreferencePrefix + dto.name, "") is { Length: > 0 } saved ? saved.Split('|') : dto.bindings ?? Array.Empty<string>();
-            foreach (var text in texts)
-            {
-                if (InputSource.TryParse(text, out var source, out var error)) action.sources.Add(source);
-                else Log.Error($"Input bindings {path}, action \"{dto.name}\": {error}.");
-            }
+            action.sources.AddRange(PlayersOwn(dto.name) ?? FromFile(path, dto));
             if (!result.TryAdd(dto.name, action)) Log.Error($"Input bindings {path}: action \"{dto.name}\" appears twice.");
         }
         return result;
+    }
+
+    private static List<InputSource> FromFile(string path, ActionDto dto)
+    {
+        var sources = new List<InputSource>();
+        var texts = dto.bindings ?? [];
+        for (int j = 0; j < texts.Length; j++)
+        {
+            if (texts[j] == null) Log.Error($"Input bindings {path}, action \"{dto.name}\": bindings[{j}] is null, not a binding.");
+            else if (InputSource.TryParse(texts[j], out var source, out var error)) sources.Add(source);
+            else Log.Error($"Input bindings {path}, action \"{dto.name}\": {error}.");
+        }
+        return sources;
+    }
+
+    // The player's rebinding of the action, or null when there is none or it does not parse.
+    private static List<InputSource>? PlayersOwn(string actionName)
+    {
+        if (Preferences.GetString(PreferencePrefix + actionName, "") is not { Length: > 0 } saved) return null;
+        var sources = new List<InputSource>();
+        foreach (var text in saved.Split('|'))
+        {
+            if (InputSource.TryParse(text, out var source, out var error)) sources.Add(source);
+            else
+            {
+                Log.Error($"The player's bindings of \"{actionName}\" (preference {PreferencePrefix}{actionName}): {error}; the bindings file's are used.");
+                return null;
+            }
+        }
+        return sources;
     }
 
     /// <summary>Replaces an action's sources and remembers them for this player.</summary>

@@ -110,6 +110,55 @@ public class InputMapTests
         Assert.Equal(new[] { ControllerKind.Keyboard, ControllerKind.Joystick, ControllerKind.Mouse }, seen);
     }
 
+    // A bindings file with a malformed entry, and the error that names it; "Tap" always loads.
+    [Theory]
+    [InlineData("""{"actions":[null,{"name":"Tap","type":"button","bindings":["key:Space"]}]}""", ": actions[0] is null, not an action.")]
+    [InlineData("""{"actions":[{"name":"Tap","type":"button","bindings":[null,"key:Space"]}]}""", ", action \"Tap\": bindings[0] is null, not a binding.")]
+    [InlineData("""{"actions":[{"name":"Tap","type":"button","bindings":["key:Space"]},{"type":"axis"}]}""", ": actions[1] has no name.")]
+    public void MalformedEntriesAreNamedAndSkipped(string json, string error)
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        var path = Path.Combine(dir.FullName, "bindings.json");
+        File.WriteAllText(path, json);
+        using var log = Log.Capture();
+
+        var actions = InputBindings.Load(path);
+
+        Assert.Equal(["key:Space"], actions["Tap"].Sources.Select(s => s.Text));
+        Assert.Equal($"Input bindings {path}{error}", Assert.Single(log.Errors));
+        dir.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData("{\"actions\":[{\"name\":\"\\ud800\",\"type\":\"button\"}]}")]
+    [InlineData("{\"actions\":null}")]
+    [InlineData("null")]
+    [InlineData("{\"actions\":[1]}")]
+    public void AFileThatCannotBeUsedIsOneErrorAndNoActions(string json)
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        var path = Path.Combine(dir.FullName, "bindings.json");
+        File.WriteAllText(path, json);
+        using var log = Log.Capture();
+
+        Assert.Empty(InputBindings.Load(path));
+        Assert.StartsWith($"Input bindings {path} ", Assert.Single(log.Errors));
+        dir.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void APlayersRebindingThatDoesNotParseGivesWayToTheFile()
+    {
+        Preferences.SetString(InputBindings.PreferencePrefix + "Tap", "key:T|laser:Red");
+        using var log = Log.Capture();
+
+        Quillmoor.Engine.InputMapping.Map.Load(ContentFolder.PathOf(InputBindings.DefaultFile));
+
+        Assert.Contains("key:Space", Player.Find("Tap")!.Sources.Select(s => s.Text));
+        Assert.DoesNotContain("key:T", Player.Find("Tap")!.Sources.Select(s => s.Text));
+        Assert.EndsWith("; the bindings file's are used.", Assert.Single(log.Errors));
+    }
+
     [Fact]
     public void UnknownActionsAndBadBindingsAreReported()
     {
