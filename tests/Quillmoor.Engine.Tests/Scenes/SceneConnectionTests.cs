@@ -37,6 +37,41 @@ public class SceneConnectionTests : IDisposable
     }
 
     [Fact]
+    public void AnIndexedEventOfAListOrArrayGrowsItAndWritesBackTheSame()
+    {
+        const string text = """
+            [object id=1 name="Board"]
+
+            [component id=2 object=1 type=ValueSource]
+
+            [component id=3 object=1 type=ValueSink]
+
+            [connection from=2 event="steps[2]" to=3 method=Ping]
+            [connection from=2 event="steps[0]" to=3 method=SetLabel arg=string:"first"]
+            [connection from=2 event="channels[1]" to=3 method=SetValue]
+
+            """;
+        var scene = content.Load(text);
+        var board = SceneContent.Find(scene, "Board");
+        var source = board.GetComponent<ValueSource>()!;
+        var sink = board.GetComponent<ValueSink>()!;
+        Assert.Equal(3, source.steps.Length);
+        Assert.Equal(0, source.steps[1].StoredListenerCount);
+        foreach (var step in source.steps) step.Invoke();
+        source.channels[1].Invoke(0.5f);
+        Assert.Equal(new[] { "label first", "ping", "value 0.5" }, sink.calls);
+        Assert.Empty(content.Log.Errors);
+
+        var written = SceneWriter.Write(scene);
+        Assert.Contains("event=\"steps[2]\"", written);
+        Assert.Contains("event=\"steps[0]\"", written);
+        Assert.Contains("event=\"channels[1]\"", written);
+        Assert.DoesNotContain("steps =", written);
+        var again = content.Load(written, "Again");
+        Assert.Equal(written, SceneWriter.Write(again));
+    }
+
+    [Fact]
     public void StoredConnectionsReachDisabledComponentsAndSurviveCopies()
     {
         var scene = content.Load("""

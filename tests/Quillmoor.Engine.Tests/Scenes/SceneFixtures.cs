@@ -9,6 +9,8 @@ public class ValueSource : Component
     public SceneEvent onPoke = new();
     public Relay relay = new();
     public SceneEvent<Transform> onPicked = new();
+    public SceneEvent[] steps = Array.Empty<SceneEvent>();
+    public List<ValueEvent> channels = new();
 
     public void Raise(float value) => onValue.Invoke(value);
     public void Poke() => onPoke.Invoke();

@@ -308,9 +308,20 @@ internal sealed class SceneBuilder : IValueContext
         var parts = path.Split('.');
         for (int i = 0; i < parts.Length; i++)
         {
-            var field = SceneData.Field(container.GetType(), parts[i]);
+            var (name, index) = SplitIndex(parts[i]);
+            var field = SceneData.Field(container.GetType(), name);
             if (field == null) { Report(label, "unknown event field"); return null; }
             var value = field.GetValue(container);
+            if (index >= 0)
+            {
+                if (i != parts.Length - 1 || SceneData.ElementOf(field.FieldType) is not { } element || !SceneData.IsEvent(element))
+                {
+                    Report(label, "only a list or array of events takes an index");
+                    return null;
+                }
+                return EventAt(container, field, element, index, label);
+            }
+            if (index == BadIndex) { Report(label, "the index must be a whole number from 0 to 999"); return null; }
             if (i == parts.Length - 1)
             {
                 if (!SceneData.IsEvent(field.FieldType)) { Report(label, $"is {TypeNames.WithArticle(field.FieldType)}, not an event"); return null; }
@@ -321,5 +332,43 @@ internal sealed class SceneBuilder : IValueContext
             container = value;
         }
         return null;
+    }
+
+    private const int NoIndex = -1, BadIndex = -2, MaxEventIndex = 999;
+
+    /// <summary>"name[3]" is the fourth event of a list or array field; "name" has no index.</summary>
+    private static (string Name, int Index) SplitIndex(string part)
+    {
+        int open = part.IndexOf('[');
+        if (open < 0) return (part, NoIndex);
+        if (!part.EndsWith(']')) return (part[..open], BadIndex);
+        var digits = part[(open + 1)..^1];
+        if (digits.Length == 0 || digits.Length > 3 || !digits.All(char.IsAsciiDigit)) return (part[..open], BadIndex);
+        return (part[..open], int.Parse(digits, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The event at the index, growing the list or array with fresh events up to it.</summary>
+    private static StoredEventBase EventAt(object container, FieldInfo field, Type element, int index, string label)
+    {
+        var value = field.GetValue(container);
+        if (field.FieldType.IsArray)
+        {
+            var old = value as Array ?? Array.CreateInstance(element, 0);
+            if (old.Length <= index)
+            {
+                var grown = Array.CreateInstance(element, index + 1);
+                Array.Copy(old, grown, old.Length);
+                field.SetValue(container, value = grown);
+            }
+            var array = (Array)value!;
+            for (int i = 0; i < array.Length; i++)
+                if (array.GetValue(i) == null) array.SetValue(Activator.CreateInstance(element), i);
+            return (StoredEventBase)array.GetValue(index)!;
+        }
+        if (value == null) field.SetValue(container, value = Activator.CreateInstance(field.FieldType));
+        var list = (System.Collections.IList)value!;
+        while (list.Count <= index) list.Add(Activator.CreateInstance(element));
+        list[index] ??= Activator.CreateInstance(element);
+        return (StoredEventBase)list[index]!;
     }
 }

@@ -111,6 +111,14 @@ internal sealed class SceneFileWriter
                 if (v is StoredEventBase ev && ev.StoredListenerCount > 0) events.Add(((Component)formatter.Owner!, path, ev));
                 continue;
             }
+            if (SceneData.ElementOf(f.FieldType) is { } element && SceneData.IsEvent(element))
+            {
+                // A list of events is written as its elements' connections ("name[2]"), never as a value.
+                if (v is System.Collections.IList items)
+                    for (int i = 0; i < items.Count; i++)
+                        if (items[i] is StoredEventBase item && item.StoredListenerCount > 0) events.Add(((Component)formatter.Owner!, $"{path}[{i}]", item));
+                continue;
+            }
             var d = defaults == null ? null : f.GetValue(defaults);
             if (SceneData.Same(v, d)) continue;
             if (v != null && d != null && SceneData.IsData(f.FieldType))
@@ -146,7 +154,9 @@ internal sealed class SceneFileWriter
                 formatter.Warn(label, "the target is outside the written objects");
                 continue;
             }
-            var h = new StringBuilder($"[connection from={ids[from]} event={path} to={to} method={l.method}");
+            // An indexed event ("steps[2]") is quoted: a bare ']' would close the header.
+            string eventText = path.Contains('[') ? ValueParser.Quote(path) : path;
+            var h = new StringBuilder($"[connection from={ids[from]} event={eventText} to={to} method={l.method}");
             string? arg = l.argument switch
             {
                 ListenerArgument.None => ev.ArgumentType == null ? "" : SceneFileFormat.NoArgument,
