@@ -20,6 +20,8 @@ public static class GameStart
 
     public static int Run(RunOptions options)
     {
+        // Painted atlases are read back from disk on later starts instead of being painted again.
+        AtlasCache.Current.UseDataFolder();
         if (!options.Headless)
             return DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot, options.Seconds, options.ReportStartup), RegisterAssets);
 

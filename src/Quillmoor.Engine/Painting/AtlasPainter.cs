@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using SkiaSharp;
 
 namespace Quillmoor.Engine;
@@ -5,11 +8,17 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// Paints named drawings into one atlas texture, packed in rows with a transparent gap around each so
 /// smooth scaling never bleeds a neighbour in. <see cref="Build"/> gives the atlas with one sprite per drawing.
+/// While the runtime's <see cref="AtlasCache"/> is on, each drawing is recorded rather than painted, and
+/// <see cref="Build"/> reads the atlas from the cache when the records match (<see cref="RecipeHash"/>), and
+/// paints the records (and stores the result) when they do not.
 /// </summary>
 public sealed class AtlasPainter : IDisposable
 {
     private const int Gap = 2;
-    private readonly SKSurface surface;
+    private SKSurface? surface;
+    private readonly AtlasCache? cache;
+    private readonly List<SKPicture> records = new();
+    private readonly IncrementalHash? recipe;
     private readonly List<(string Name, Rect Region, Vector2 Pivot, float PixelsPerUnit)> cells = new();
     private int cursorX = Gap, cursorY = Gap, rowHeight;
     private bool built;
@@ -19,14 +28,35 @@ public sealed class AtlasPainter : IDisposable
         Name = name;
         Width = width;
         Height = height;
-        surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException($"Could not make a {width}x{height} picture for atlas '{name}'.");
-        surface.Canvas.Clear(SKColors.Transparent);
+        var shared = AtlasCache.Current;
+        if (shared.Folder != null)
+        {
+            cache = shared;
+            recipe = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            AddToRecipe($"{AtlasCache.FormatVersion}|{name}|{width}x{height}");
+        }
+        else surface = NewSurface();
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The hash of every drawing and where it went, once <see cref="Build"/> ran with the cache on; else null.</summary>
+    public string? RecipeHash { get; private set; }
+
+    /// <summary>Whether <see cref="Build"/> took the pixels from the cache.</summary>
+    public bool FromCache { get; private set; }
+
+    private SKSurface NewSurface()
+    {
+        var s = SKSurface.Create(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"Could not make a {Width}x{Height} picture for atlas '{Name}'.");
+        s.Canvas.Clear(SKColors.Transparent);
+        return s;
+    }
+
+    private void AddToRecipe(string text) => recipe!.AppendData(Encoding.UTF8.GetBytes(text));
 
     /// <summary>
     /// Paints a drawing of <paramref name="width"/> × <paramref name="height"/> pixels into the next free cell.
@@ -44,13 +74,20 @@ public sealed class AtlasPainter : IDisposable
             rowHeight = 0;
         }
         if (cursorY + height + Gap > Height) throw new InvalidOperationException($"Atlas '{Name}' is full; '{spriteName}' does not fit.");
-        var canvas = surface.Canvas;
-        canvas.Save();
-        canvas.ClipRect(new SKRect(cursorX, cursorY, cursorX + width, cursorY + height));
-        canvas.Translate(cursorX, cursorY);
-        draw(new InkCanvas(canvas, width, height, seed));
-        canvas.Restore();
-        cells.Add((spriteName, new Rect(cursorX, cursorY, width, height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit));
+        var region = new Rect(cursorX, cursorY, width, height);
+        if (recipe != null)
+        {
+            using var recorder = new SKPictureRecorder();
+            draw(new InkCanvas(recorder.BeginRecording(new SKRect(0, 0, width, height)), width, height, seed));
+            var picture = recorder.EndRecording();
+            records.Add(picture);
+            var p = pivot ?? new Vector2(0.5f, 0.5f);
+            AddToRecipe(string.Create(CultureInfo.InvariantCulture, $"|{spriteName}|{cursorX},{cursorY},{width},{height}|{p.x},{p.y}|{pixelsPerUnit}|"));
+            using var data = picture.Serialize();
+            recipe.AppendData(data.AsSpan());
+        }
+        else DrawInCell(surface!.Canvas, region, c => draw(new InkCanvas(c, width, height, seed)));
+        cells.Add((spriteName, region, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit));
         cursorX += width + Gap;
         rowHeight = Math.Max(rowHeight, height);
     }
@@ -60,10 +97,40 @@ public sealed class AtlasPainter : IDisposable
     {
         if (built) throw new InvalidOperationException($"Atlas '{Name}' is already built.");
         built = true;
-        var atlas = new SpriteAtlas(Name, TexturePictures.FromSurface(Name, surface, Width, Height));
+        var atlas = new SpriteAtlas(Name, Picture());
         foreach (var c in cells) atlas.Add(c.Name, c.Region, c.Pivot, c.PixelsPerUnit);
         if (register) SpriteAtlas.Register(atlas);
         return atlas;
+    }
+
+    private Texture Picture()
+    {
+        if (recipe == null) return TexturePictures.FromSurface(Name, surface!, Width, Height);
+        RecipeHash = Convert.ToHexString(recipe.GetHashAndReset(), 0, 16).ToLowerInvariant();
+        var cached = cache!.TryLoad(Name, RecipeHash, Width, Height);
+        if (cached != null)
+        {
+            FromCache = true;
+            return cached;
+        }
+        surface = NewSurface();
+        for (int i = 0; i < records.Count; i++)
+        {
+            var picture = records[i];
+            DrawInCell(surface.Canvas, cells[i].Region, c => c.DrawPicture(picture));
+        }
+        var painted = TexturePictures.FromSurface(Name, surface, Width, Height);
+        cache.Store(Name, RecipeHash, painted);
+        return painted;
+    }
+
+    private static void DrawInCell(SKCanvas canvas, Rect region, Action<SKCanvas> draw)
+    {
+        canvas.Save();
+        canvas.ClipRect(new SKRect(region.x, region.y, region.x + region.width, region.y + region.height));
+        canvas.Translate(region.x, region.y);
+        draw(canvas);
+        canvas.Restore();
     }
 
     /// <summary>Paints one drawing into a texture of its own.</summary>
@@ -76,7 +143,12 @@ public sealed class AtlasPainter : IDisposable
         return TexturePictures.FromSurface(name, s, width, height);
     }
 
-    public void Dispose() => surface.Dispose();
+    public void Dispose()
+    {
+        surface?.Dispose();
+        foreach (var p in records) p.Dispose();
+        recipe?.Dispose();
+    }
 }
 
 internal static class TexturePictures

@@ -1,0 +1,105 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Quillmoor.Engine;
+
+/// <summary>
+/// Painted atlases kept on disk, keyed by the hash of the recipe that painted them, so a later start reads the
+/// pixels back instead of painting them again. <see cref="AtlasPainter"/> uses it on its own when it is switched
+/// on (<see cref="Folder"/> set, as the executable does with <see cref="UseDataFolder"/>): each drawing is recorded
+/// as it is painted, the records and the layout give the hash, and only a miss is rasterised (then stored). A
+/// changed recipe gives a new hash, so nothing stale is ever shown; a file that does not read back whole is
+/// ignored and painted over. One per runtime: <see cref="Current"/>; off by default (tests, tools).
+/// </summary>
+public sealed class AtlasCache
+{
+    /// <summary>Bumped whenever the file layout or what goes into the hash changes.</summary>
+    public const int FormatVersion = 1;
+    private const uint Magic = 0x54414D51; // "QMAT"
+    private const int HeaderBytes = 16;
+
+    public static AtlasCache Current => EngineRuntime.Current.Service<AtlasCache>();
+
+    /// <summary>The folder of cached atlases; null keeps the cache off.</summary>
+    public string? Folder { get; set; }
+
+    /// <summary>Hits and misses since this runtime began (diagnostics and tests).</summary>
+    public int Hits { get; private set; }
+    public int Misses { get; private set; }
+
+    /// <summary>Caches under "cache/atlases" in the data folder.</summary>
+    public void UseDataFolder() => Folder = System.IO.Path.Join(DataFolder.Path, "cache", "atlases");
+
+    /// <summary>The pixels stored for this atlas and recipe, or null (no cache, no file, or a file that is not whole).</summary>
+    public Texture? TryLoad(string atlasName, string recipeHash, int width, int height)
+    {
+        if (Folder == null) return null;
+        string path = PathOf(atlasName, recipeHash);
+        try
+        {
+            if (!File.Exists(path)) { Misses++; return null; }
+            byte[] file = File.ReadAllBytes(path);
+            int expected = HeaderBytes + width * height * 4;
+            if (file.Length != expected || BinaryPrimitives.ReadUInt32LittleEndian(file) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(4)) != FormatVersion
+                || BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(8)) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(12)) != height)
+            {
+                Log.Warning($"The cached atlas '{path}' does not match its recipe's size; it is painted again.");
+                Misses++;
+                return null;
+            }
+            Hits++;
+            return new Texture(atlasName, width, height, file.AsSpan(HeaderBytes).ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The cached atlas '{path}' could not be read ({e.Message}); it is painted again.");
+            Misses++;
+            return null;
+        }
+    }
+
+    /// <summary>Stores painted pixels under their recipe's hash and drops older files of the same atlas. Failures are logged, not thrown.</summary>
+    public void Store(string atlasName, string recipeHash, Texture texture)
+    {
+        if (Folder == null) return;
+        string path = PathOf(atlasName, recipeHash);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            var header = new byte[HeaderBytes];
+            BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), FormatVersion);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), texture.Width);
+            BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12), texture.Height);
+            // Another run may be writing the same file: each writes its own temporary, the last rename wins.
+            string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(header);
+                stream.Write(texture.Pixels);
+            }
+            File.Move(temporary, path, overwrite: true);
+            foreach (var old in Directory.EnumerateFiles(Folder, FilePrefix(atlasName) + "*.atlas"))
+                if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The painted atlas '{atlasName}' could not be cached ({e.Message}).");
+        }
+    }
+
+    public string PathOf(string atlasName, string recipeHash) => System.IO.Path.Join(Folder, FilePrefix(atlasName) + recipeHash + ".atlas");
+
+    // Names become file names: anything but letters, digits, '-' and '_' turns into '_', and a hash of the
+    // whole name keeps two names that look alike there apart.
+    private static string FilePrefix(string atlasName)
+    {
+        var sb = new StringBuilder(atlasName.Length + 10);
+        foreach (char ch in atlasName) sb.Append(char.IsAsciiLetterOrDigit(ch) || ch is '-' or '_' ? ch : '_');
+        var nameHash = SHA256.HashData(Encoding.UTF8.GetBytes(atlasName));
+        return sb.Append('-').Append(Convert.ToHexString(nameHash, 0, 4).ToLowerInvariant()).Append('-').ToString();
+    }
+}

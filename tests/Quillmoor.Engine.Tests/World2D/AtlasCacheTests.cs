@@ -1,0 +1,78 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Engine.Tests.World2D;
+
+public sealed class AtlasCacheTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("quillmoor-atlas-cache-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static readonly Color Leaf = new(0.3f, 0.62f, 0.28f);
+
+    private static AtlasPainter Paint(Color fill, int seed = 3)
+    {
+        var painter = new AtlasPainter("Cached Props", 256, 128);
+        painter.Paint("Bush", 120, 80, c => c.Ellipse(new Rect(6, 6, 108, 68), fill, 4f), new Vector2(0.5f, 0f), seed: seed);
+        painter.Paint("Rock", 96, 64, c => c.Shape(new[] { new Vector2(4, 60), new Vector2(48, 4), new Vector2(92, 60) }, new Color(0.6f, 0.6f, 0.65f), 3f), seed: 6);
+        return painter;
+    }
+
+    private static byte[] Pixels(AtlasPainter painter)
+    {
+        var atlas = painter.Build(register: false);
+        Assert.NotNull(atlas.Get("Bush"));
+        return atlas.Texture.Pixels.ToArray();
+    }
+
+    [Fact]
+    public void ASecondPaintingOfTheSameRecipeComesFromTheCacheWithTheSamePixels()
+    {
+        byte[] direct;
+        using (var plain = Paint(Leaf)) direct = Pixels(plain);
+
+        AtlasCache.Current.Folder = folder;
+        using var first = Paint(Leaf);
+        Assert.Equal(direct, Pixels(first));
+        Assert.False(first.FromCache);
+        using var second = Paint(Leaf);
+        Assert.Equal(direct, Pixels(second));
+        Assert.True(second.FromCache);
+        Assert.Equal(first.RecipeHash, second.RecipeHash);
+        Assert.Single(Directory.GetFiles(folder));
+    }
+
+    public static TheoryData<string> Changes => new() { "colour", "seed" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AChangedRecipeIsPaintedAgainAndReplacesTheOldFile(string change)
+    {
+        AtlasCache.Current.Folder = folder;
+        using var first = Paint(Leaf);
+        var before = Pixels(first);
+        using var changed = change == "colour" ? Paint(Color.Red) : Paint(Leaf, seed: 4);
+        var after = Pixels(changed);
+        Assert.False(changed.FromCache);
+        Assert.NotEqual(first.RecipeHash, changed.RecipeHash);
+        Assert.NotEqual(before, after);
+        Assert.Single(Directory.GetFiles(folder));
+    }
+
+    [Fact]
+    public void AFileThatIsNotWholeIsIgnoredAndPaintedOver()
+    {
+        AtlasCache.Current.Folder = folder;
+        using var first = Paint(Leaf);
+        var good = Pixels(first);
+        string path = AtlasCache.Current.PathOf("Cached Props", first.RecipeHash!);
+        File.WriteAllBytes(path, File.ReadAllBytes(path)[..1000]);
+        using var again = Paint(Leaf);
+        Assert.Equal(good, Pixels(again));
+        Assert.False(again.FromCache);
+        using var third = Paint(Leaf);
+        Assert.Equal(good, Pixels(third));
+        Assert.True(third.FromCache);
+    }
+}
