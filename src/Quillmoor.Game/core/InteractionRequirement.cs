@@ -9,7 +9,9 @@ public class InteractionRequirement : Component
     public ValueBehaviour? valueBehaviour;
     public Vector2 triggerRange = new(0.7f, 1f);
 
-    private static readonly List<TriggerBehaviour> triggers = new();
+    // Scratch list, one per thread: runtimes on other threads use it at the same time.
+    [ThreadStatic] private static List<TriggerBehaviour>? triggersOfThread;
+    private static List<TriggerBehaviour> triggers => triggersOfThread ??= new();
 
     public bool IsMet() => valueBehaviour == null || IsInRange(valueBehaviour.GetCurrentValue());
 

@@ -9,7 +9,9 @@ public class TriggerBehaviour : ValueBehaviour
 {
     public List<InteractionRequirement> requirements = new();
 
-    private static readonly List<TriggerBehaviour> siblings = new();
+    // Scratch list, one per thread: runtimes on other threads use it at the same time.
+    [ThreadStatic] private static List<TriggerBehaviour>? siblingsOfThread;
+    private static List<TriggerBehaviour> siblings => siblingsOfThread ??= new();
 
     public virtual bool TriggerUp() => false;
     public virtual bool TriggerDown() => false;

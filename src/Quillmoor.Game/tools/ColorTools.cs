@@ -6,7 +6,9 @@ namespace MiniatureTools;
 public static class ColorTools
 {
     // Reused for every lookup: tinting runs on the main thread only and must not allocate.
-    private static readonly List<SpriteRenderer> renderers = new();
+    // Scratch list, one per thread: runtimes on other threads use it at the same time.
+    [ThreadStatic] private static List<SpriteRenderer>? renderersOfThread;
+    private static List<SpriteRenderer> renderers => renderersOfThread ??= new();
 
     /// <summary>The colour with its alpha replaced; r, g and b unchanged.</summary>
     public static Color WithAlpha(Color c, float a) => new(c.r, c.g, c.b, a);

@@ -7,7 +7,8 @@ public class PauseAndQuitTests
 {
     private sealed class Listener : Component
     {
-        public static readonly List<string> Heard = new();
+        private sealed class Journal { public readonly List<string> heard = new(); }
+        public static List<string> Heard => EngineRuntime.Current.Service<Journal>().heard;
         protected override void OnPause(bool paused) => Heard.Add($"{Name}:{(paused ? "pause" : "resume")}");
         protected override void OnQuit() => Heard.Add($"{Name}:quit");
     }

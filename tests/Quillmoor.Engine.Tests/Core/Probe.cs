@@ -3,12 +3,16 @@ using Quillmoor.Engine;
 
 namespace Quillmoor.Engine.Tests.Core;
 
-/// <summary>Records every hook it receives into a shared journal, tagged with its label.</summary>
+/// <summary>Records every hook it receives into the runtime's journal, tagged with its label.</summary>
 public class Probe : Component
 {
-    public static readonly List<string> Journal = new();
+    private sealed class State { public readonly List<string> journal = new(); public string nextLabel = ""; }
+
+    private static State S => EngineRuntime.Current.Service<State>();
+
+    public static List<string> Journal => S.journal;
     /// <summary>Label given to the next probe built, so its created hook already carries it.</summary>
-    public static string NextLabel = "";
+    public static string NextLabel { get => S.nextLabel; set => S.nextLabel = value; }
     public string label = NextLabel;
 
     protected override void OnCreated() => Journal.Add($"{label}:created");

@@ -12,8 +12,10 @@ public sealed class FindableTapTests : IDisposable
     /// <summary>Sits in the found feedback's template and notes, when a copy is made, what has happened so far.</summary>
     private sealed class OrderProbe : Component
     {
-        public static readonly List<string> Seen = new();
-        public static Findable? watched;
+        private sealed class State { public readonly List<string> seen = new(); public Findable? watched; }
+        private static State S => EngineRuntime.Current.Service<State>();
+        public static List<string> Seen => S.seen;
+        public static Findable? watched { get => S.watched; set => S.watched = value; }
 
         protected override void OnCreated() =>
             Seen.Add($"feedback shown: found={watched!.wasFound}, reported={QuillmoorAnalyticsEvents("TargetFound")}");
