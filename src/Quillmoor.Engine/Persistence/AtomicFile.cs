@@ -15,11 +15,14 @@ internal static partial class AtomicFile
     public const string TemporarySuffix = ".tmp";
     public const string BackupSuffix = ".bak";
 
+    // The test seams hold for the logical flow that set them, so tests running at once do not trip each other.
+    private static readonly AsyncLocal<Action<string>?> beforeReplace = new(), beforeTargetReplaced = new();
+
     /// <summary>Test seam: runs after the temporary file is complete and before anything is renamed.</summary>
-    internal static Action<string>? BeforeReplace;
+    internal static Action<string>? BeforeReplace { get => beforeReplace.Value; set => beforeReplace.Value = value; }
 
     /// <summary>Test seam: runs after the backup holds the target's content and before the target is replaced.</summary>
-    internal static Action<string>? BeforeTargetReplaced;
+    internal static Action<string>? BeforeTargetReplaced { get => beforeTargetReplaced.Value; set => beforeTargetReplaced.Value = value; }
 
     /// <summary>The names a write uses for a moment beside the target; one left over means a write was cut short.</summary>
     public static string[] TemporaryNames(string path) => [path + TemporarySuffix, path + BackupSuffix + TemporarySuffix];
