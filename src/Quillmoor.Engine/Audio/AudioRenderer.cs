@@ -40,6 +40,12 @@ public sealed class AudioRenderer
         set => voiceLimit = Math.Max(1, value);
     }
 
+    /// <summary>
+    /// Where voices without a group of their own are mixed (the game's master, say), so that they too follow
+    /// its volume; null mixes them straight into the output.
+    /// </summary>
+    public AudioMixerGroup? DefaultOutput { get; set; }
+
     /// <summary>Where the listener stands; distances are measured in x and y only.</summary>
     public Vector3 ListenerPosition { get; set; }
 
@@ -105,7 +111,7 @@ public sealed class AudioRenderer
             float start = wasAudible ? v.AppliedGain : v.Started ? 0f : target;
             if (audible || (wasAudible && start > 0f))
             {
-                var destination = v.Output is { } g ? g.Buffer.AsSpan(0, mix.Length) : mix;
+                var destination = (v.Output ?? DefaultOutput) is { } g ? g.Buffer.AsSpan(0, mix.Length) : mix;
                 v.MixInto(destination, step, start, target);
             }
             else
@@ -122,6 +128,7 @@ public sealed class AudioRenderer
     private void RankVoices()
     {
         ranked.Clear();
+        if (DefaultOutput is { } fallback && attached.Add(fallback.Mixer)) mixers.Add(fallback.Mixer);
         foreach (var v in voices)
         {
             v.Owner?.Refresh(v);

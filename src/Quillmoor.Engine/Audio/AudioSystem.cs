@@ -49,7 +49,10 @@ public sealed class AudioSystem
         {
             var listener = Renderer.ListenerPosition;
             Renderer.StopAll();
-            Renderer = new AudioRenderer(output.SampleRate) { ListenerPosition = listener, VoiceLimit = Renderer.VoiceLimit };
+            Renderer = new AudioRenderer(output.SampleRate)
+            {
+                ListenerPosition = listener, VoiceLimit = Renderer.VoiceLimit, DefaultOutput = Renderer.DefaultOutput,
+            };
         }
     }
 

@@ -22,7 +22,7 @@ public class AmbientSource : Component
     public float maxPitchOffset = 0.1f;
     private float originalPitch;
     private AudioEmitter source = null!;
-    private AudioClip[]? clips;
+    private AudioClip?[]? clips;
     private float nextPlayTime;
     private int currentClipId;
     private bool isFadingVolume;
@@ -77,14 +77,16 @@ public class AmbientSource : Component
     protected override void OnStart()
     {
         var found = SoundManager.GetAllClips(sound);
-        // An exact name that matched nothing comes back as one missing clip: there is nothing to play either way.
-        if (found == null || Array.IndexOf(found, null) >= 0 || found.Length == 0)
+        if (found == null || found.Length == 0)
         {
             Log.Error("This ambient source doesn't have any audio clips!", SceneObject);
             Enabled = false;
             return;
         }
-        clips = found!;
+        // An exact name that matched nothing comes back as one missing clip: said once, and the source carries
+        // on with an empty emitter (still muted and unmuted, faded and retuned), so a clip set later plays.
+        if (Array.IndexOf(found, null) >= 0) Log.Error("This ambient source doesn't have any audio clips!", SceneObject);
+        clips = found;
         if (sound.playAny && LoopMode) currentClipId = Rng.Range(0, clips.Length);
         // Interval mode picks its next clip before each play, but only when there is a choice: a group of
         // one clip plays the clip put on here.
@@ -115,7 +117,7 @@ public class AmbientSource : Component
                 source.Clip = clips[next];
             }
             PlaySource();
-            nextPlayTime = Clock.Now + source.Clip!.length + Rng.Value * maxTimeBetweenPlays;
+            nextPlayTime = Clock.Now + (source.Clip?.length ?? 0f) + Rng.Value * maxTimeBetweenPlays;
         }
     }
 
@@ -123,7 +125,7 @@ public class AmbientSource : Component
     {
         source.Enabled = true;
         if (!LoopMode) nextPlayTime = Clock.Now + Rng.Value * maxTimeBetweenPlays;
-        else if (clips != null && !source.IsPlaying) source.Play();
+        else if (clips != null && source.Clip != null && !source.IsPlaying) source.Play();
     }
 
     private void StopEmitter()
@@ -139,7 +141,8 @@ public class AmbientSource : Component
             source.Volume = originalVolume - maxVolumeOffset + Rng.Value * 2f * maxVolumeOffset;
         if (randomizePitch && !isFadingPitch)
             source.Pitch = originalPitch - maxPitchOffset + Rng.Value * 2f * maxPitchOffset;
-        source.Play();
+        // An empty emitter has nothing to start.
+        if (source.Clip != null) source.Play();
     }
 
     public void FadeIn(float fadeTime) => StartFade(FadeVolume(originalVolume, fadeTime));

@@ -2,9 +2,11 @@ using Quillmoor.Engine;
 
 /// <summary>
 /// Plays every short sound of the game by name. It collects the clips of all live <see cref="SoundResource"/>s
-/// (its own resource with the game's synthesised library first, then those the scenes bring), resolves a
-/// <see cref="Sound"/> to a clip, and plays it on the shared interface emitter or on a short-lived emitter in
+/// (those the scenes bring, in registration order), with the game's synthesised library after them, resolves
+/// a <see cref="Sound"/> to a clip, and plays it on the shared interface emitter or on a short-lived emitter in
 /// the world. It also drives the mixer (master volume, zoom) and mutes ambient sources far from the camera.
+/// The first resource that registers with a mixer gives the mixer; until one does, the game's own mixer
+/// stands in, so every sound goes through the master volume from the start.
 /// One instance per process: created on first use, kept across scene loads; later copies remove themselves.
 /// A name sounds at most once per frame: the list of names played is cleared after all after-update hooks.
 /// The manager's frame hook runs early, so an ambient source it mutes falls silent in the same frame.
@@ -26,6 +28,11 @@ public partial class SoundManager : Component
     [NotStored] public AudioMixerGroup? mixerInteractionsGroup;
     [NotStored] public AudioMixerGroup? mixerInterfaceGroup;
     [NotStored] public AudioMixerGroup? mixerSpacialAmbientGroup;
+    /// <summary>The game's synthesised clips, found after every resource's own: the names the code plays sound in every scene.</summary>
+    [NotStored] public List<AudioClip> librarySounds = new();
+    [NotStored] public Dictionary<string, List<AudioClip>> libraryGroupedSounds = new(StringComparer.Ordinal);
+    // Whether a resource has given the mixer; before that the game's own mixer stands in.
+    private bool mixerFromResource;
     // Runs after every component's after-update hook, so sounds asked for there count for their own frame.
     private Action? clearPlayedThisFrame;
 
@@ -54,6 +61,10 @@ public partial class SoundManager : Component
         clearPlayedThisFrame = soundsPlayedThisFrame.Clear;
         EngineRuntime.Current.AddSystem(FramePhase.AfterUpdate, clearPlayedThisFrame);
         AddGameSounds();
+        var gameMixer = AudioAssets.FindMixer(GameMixerName);
+        if (gameMixer == null) Log.Error($"The game's mixer '{GameMixerName}' is missing from the content folder; sounds play unmixed.", this);
+        else UseMixer(gameMixer);
+        ResetVolume();
     }
 
     protected override void OnDestroyed()
@@ -65,17 +76,11 @@ public partial class SoundManager : Component
     protected override void OnFrame() => MuteDistantAmbientSources();
 
     // The names the code itself plays must sound in every scene, menus included, so the library rides along
-    // with the manager instead of being repeated in each scene. Registered first, it also fixes the mixer.
+    // with the manager instead of being repeated in each scene; a scene's own clip of a name comes first.
     private void AddGameSounds()
     {
-        var holder = new SceneObject("GameSounds");
-        holder.SetActive(false);
-        holder.Transform.SetParent(Transform, keepWorldPose: false);
-        var resource = holder.AddComponent<SoundResource>();
-        resource.mixer = AudioAssets.FindMixer(GameMixerName);
-        if (resource.mixer == null) Log.Error($"The game's mixer '{GameMixerName}' is missing from the content folder; sounds play unmixed.", this);
-        resource.sounds = SoundLibrary.Shared.Clips.ToArray();
-        holder.SetActive(true);
+        librarySounds.AddRange(SoundLibrary.Shared.Clips);
+        Group(librarySounds, libraryGroupedSounds);
     }
 
     // ---- resources and the clip lists ----
@@ -86,13 +91,21 @@ public partial class SoundManager : Component
         manager.soundResources.Add(ss);
         manager.RebuildLists();
         // A resource without a mixer leaves the choice to the next one that has it.
-        if (manager.mixer != null || ss.mixer == null) return;
-        manager.mixer = ss.mixer;
-        manager.mixerInteractionsGroup = GetMixerGroup("Interactions");
-        manager.mixerInterfaceGroup = GetMixerGroup("Interface");
-        manager.mixerSpacialAmbientGroup = GetMixerGroup("SpacialAmbient");
-        manager.interfaceSource.Output = manager.mixerInterfaceGroup;
+        if (manager.mixerFromResource || ss.mixer == null) return;
+        manager.mixerFromResource = true;
+        manager.UseMixer(ss.mixer);
         manager.InvokeLater(nameof(ResetVolume), 0f);
+    }
+
+    // Takes the mixer's three groups; voices without a group of their own go through its master too.
+    private void UseMixer(AudioMixer newMixer)
+    {
+        mixer = newMixer;
+        mixerInteractionsGroup = GetMixerGroup("Interactions");
+        mixerInterfaceGroup = GetMixerGroup("Interface");
+        mixerSpacialAmbientGroup = GetMixerGroup("SpacialAmbient");
+        interfaceSource.Output = mixerInterfaceGroup;
+        AudioSystem.Current.Renderer.DefaultOutput = newMixer.Master;
     }
 
     public static void RemoveSoundResource(SoundResource ss)
@@ -108,11 +121,16 @@ public partial class SoundManager : Component
         sounds.Clear();
         foreach (var resource in soundResources)
             if (resource.sounds != null) sounds.AddRange(resource.sounds);
-        foreach (var clip in sounds)
+        Group(sounds, groupedSounds);
+    }
+
+    private static void Group(IEnumerable<AudioClip?> clips, Dictionary<string, List<AudioClip>> groups)
+    {
+        foreach (var clip in clips)
         {
             if (clip == null) continue;
             string group = SoundToGroupName(clip.name);
-            if (!groupedSounds.TryGetValue(group, out var list)) groupedSounds[group] = list = new List<AudioClip>();
+            if (!groups.TryGetValue(group, out var list)) groups[group] = list = new List<AudioClip>();
             list.Add(clip);
         }
     }
@@ -122,13 +140,20 @@ public partial class SoundManager : Component
 
     // ---- resolution ----
 
-    /// <summary>The first clip, in registration order, whose name starts with the sound's name in any letter case.</summary>
+    /// <summary>
+    /// The first clip, in registration order, whose name starts with the sound's name in any letter case; the
+    /// game's library is searched after every resource.
+    /// </summary>
     public AudioClip? GetClip(Sound sound)
     {
         string? name = sound.name;
         if (!string.IsNullOrEmpty(name))
+        {
             foreach (var clip in sounds)
                 if (clip != null && clip.name.StartsWith(name, StringComparison.OrdinalIgnoreCase)) return clip;
+            foreach (var clip in librarySounds)
+                if (clip.name.StartsWith(name, StringComparison.OrdinalIgnoreCase)) return clip;
+        }
         Log.Warning($"Sound with name '{name}' wasn't found in a sound resource in this scene.", this);
         return null;
     }
@@ -136,9 +161,17 @@ public partial class SoundManager : Component
     /// <summary>A random clip of the sound's group.</summary>
     public AudioClip? GetAnyClip(Sound sound)
     {
-        if (groupedSounds.TryGetValue(SoundToGroupName(sound.name), out var group)) return group[Rng.Range(0, group.Count)];
+        if (FindGroup(sound) is { } group) return group[Rng.Range(0, group.Count)];
         Log.Warning($"Sound group with name '{sound.name}' hasn't been added to the sound resource in this scene.", this);
         return null;
+    }
+
+    // A group the resources bring replaces the library's group of that name rather than mixing with it.
+    private List<AudioClip>? FindGroup(Sound sound)
+    {
+        string name = SoundToGroupName(sound.name);
+        if (groupedSounds.TryGetValue(name, out var group)) return group;
+        return libraryGroupedSounds.TryGetValue(name, out group) ? group : null;
     }
 
     /// <summary>
@@ -149,7 +182,7 @@ public partial class SoundManager : Component
     {
         var manager = instance;
         if (!sound.playAny) return new[] { manager.GetClip(sound) };
-        if (manager.groupedSounds.TryGetValue(SoundToGroupName(sound.name), out var group)) return group.ToArray();
+        if (manager.FindGroup(sound) is { } group) return group.ToArray();
         Log.Warning($"Sounds with a name '{sound.name}' haven't been added to the sound resource in this scene.", manager);
         return null;
     }

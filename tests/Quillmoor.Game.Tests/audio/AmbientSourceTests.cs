@@ -207,7 +207,6 @@ public class AmbientSourceTests
     [InlineData("Stream", true, false, "Godverdomme Brumm! Pick an audio group for Brook!")]
     [InlineData("", true, false, "This ambient source (Brook) doesn't have a sound name.|Godverdomme Brumm! Pick an audio group for Brook!")]
     [InlineData("Nothing", true, true, "This ambient source doesn't have any audio clips!")]
-    [InlineData("Nothing", false, true, "This ambient source doesn't have any audio clips!")]
     public void ASourceThatCannotPlaySaysWhyAndSwitchesOff(string name, bool playAny, bool withOutput, string errors)
     {
         using var log = Log.Capture();
@@ -217,6 +216,32 @@ public class AmbientSourceTests
         Assert.All(log.Entries.Where(e => e.Level == LogLevel.Error), e => Assert.Same(source.SceneObject, e.Context));
         Assert.False(source.Enabled);
         Assert.False(EmitterOf(source).IsPlaying);
+    }
+
+    // An exact name that finds no clip is an error too, but the source carries on with an empty emitter.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void AnExactNameThatFindsNothingLeavesTheSourceRunningEmpty(float maxTimeBetweenPlays)
+    {
+        using var log = Log.Capture();
+        var source = Source("Nothing", maxTimeBetweenPlays, playAny: false);
+        stage.Host.StepSeconds(2f);
+        Assert.Equal(new[] { "This ambient source doesn't have any audio clips!" }, log.Errors);
+        Assert.Same(source.SceneObject, log.Entries.Single(e => e.Level == LogLevel.Error).Context);
+        Assert.True(source.Enabled);
+        Assert.False(EmitterOf(source).IsPlaying);
+        Assert.Null(EmitterOf(source).Clip);
+
+        // Still under the manager's distance rule.
+        stage.MoveCamera(100f, 0f);
+        stage.Host.Step(4);
+        Assert.True(source.IsDistanceMuted);
+        Assert.False(EmitterOf(source).Enabled);
+        stage.MoveCamera(0f, 0f);
+        stage.Host.Step(4);
+        Assert.True(EmitterOf(source).Enabled);
+        Assert.Single(log.Errors);
     }
 
     [Fact]

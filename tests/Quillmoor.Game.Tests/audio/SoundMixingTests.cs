@@ -116,20 +116,48 @@ public class SoundMixingTests
     [Fact]
     public void TheFirstResourceWithAMixerGivesItForGood()
     {
+        // Until a resource gives one, the game's own mixer stands in.
         var manager = SoundManager.instance;
         Assert.Same(stage.Mixer, manager.mixer);
-        var other = AudioMixerFile.Parse("""{ "master": { "name": "Master", "groups": [ { "name": "Interface" } ] } }""", "Other");
-        var scene = SoundStage.Resource(other, SoundStage.Tone("Moo"));
+        SoundStage.Resource(null, SoundStage.Tone("Baa"));
         Assert.Same(stage.Mixer, manager.mixer);
 
-        EngineObject.Destroy(manager.soundResources[0].SceneObject);
-        EngineObject.Destroy(scene.SceneObject);
+        var other = AudioMixerFile.Parse("""
+            { "master": { "name": "Master", "groups": [ { "name": "Interactions" }, { "name": "Interface" }, { "name": "Ambience", "groups": [ { "name": "SpacialAmbient" } ] } ] } }
+            """, "Other");
+        var first = SoundStage.Resource(other, SoundStage.Tone("Moo"));
+        Assert.Same(other, manager.mixer);
+        var second = stage.Resource(SoundStage.Tone("Oink"));
+        Assert.Same(other, manager.mixer);
+
+        EngineObject.Destroy(first.SceneObject);
+        EngineObject.Destroy(second.SceneObject);
         stage.Host.Step();
-        Assert.Empty(manager.soundResources);
-        Assert.Same(stage.Mixer, manager.mixer);
+        Assert.Same(other, manager.mixer);
+        Assert.Same(other, manager.mixerInterfaceGroup!.Mixer);
         Assert.Equal("Master/Interactions", manager.mixerInteractionsGroup!.Path);
         Assert.Equal("Master/Interface", manager.mixerInterfaceGroup!.Path);
         Assert.Equal("Master/Ambience/SpacialAmbient", manager.mixerSpacialAmbientGroup!.Path);
+        Assert.Same(other.Master, AudioSystem.Current.Renderer.DefaultOutput);
+    }
+
+    // An emitter a scene left without a group still follows the player's volume and the screen fade.
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    public void AVoiceWithoutAGroupGoesThroughTheMaster(float volume, float multiplier)
+    {
+        _ = SoundManager.instance;
+        var emitter = new SceneObject("Unrouted").AddComponent<AudioEmitter>();
+        emitter.Clip = SoundStage.Tone("Hum", seconds: 2f);
+        emitter.SpatialBlend = 0f;
+        emitter.Play();
+        Assert.True(SoundStage.Rms(stage.Listen(5)) > 0.1f);
+
+        SoundManager.SetVolumeMultiplier(multiplier);
+        SoundManager.SetVolume(volume);
+        stage.Listen(1);
+        Assert.True(SoundStage.Rms(stage.Listen(5)) < 1e-5f);
     }
 
     [Fact]

@@ -82,8 +82,8 @@ public class SoundResolutionTests
     public void TheClipsFollowTheResourcesOfTheLoadedScenes()
     {
         var manager = SoundManager.instance;
-        int gameSounds = manager.sounds.Count;
-        Assert.Equal(SoundLibrary.Shared.Clips.Count, gameSounds);
+        Assert.Empty(manager.sounds);
+        Assert.Equal(SoundLibrary.Shared.Clips.Count, manager.librarySounds.Count);
 
         var first = stage.Resource(SoundStage.Tone("Moo01"), SoundStage.Tone("Moo02"));
         stage.Resource(SoundStage.Tone("Moo03"));
@@ -99,8 +99,28 @@ public class SoundResolutionTests
         stage.Host.Step();
         Assert.Same(manager, SoundManager.instance);
         Assert.False(manager.groupedSounds.ContainsKey("Moo"));
-        Assert.Equal(gameSounds, manager.sounds.Count);
+        Assert.Empty(manager.sounds);
         Assert.NotNull(manager.GetAnyClip(new Sound("Tap")));
+    }
+
+    // A scene that brings its own "Tap" is heard with it; the library's clips stay for every other name.
+    [Fact]
+    public void AScenesOwnClipsComeBeforeTheGameLibrarys()
+    {
+        var manager = SoundManager.instance;
+        var libraryTap = manager.GetClip(new Sound("Tap", false))!;
+        Assert.Same(SoundLibrary.Shared.Clips.First(c => c.name.StartsWith("Tap")), libraryTap);
+
+        var resource = stage.Resource(SoundStage.Tone("Tap01"), SoundStage.Tone("Tap02"));
+        Assert.Same(resource.sounds![0], manager.GetClip(new Sound("Tap", false)));
+        Assert.Equal(new[] { "Tap01", "Tap02" }, SoundManager.GetAllClips(new Sound("Tap"))!.Select(c => c!.name));
+        Assert.All(SoundManager.GetAllClips(new Sound("Tap"))!, c => Assert.Contains(c, resource.sounds));
+        Assert.Same(SoundLibrary.Shared.Clips.First(c => c.name.StartsWith("Toot")),
+            manager.GetClip(new Sound("Toot", false)));
+
+        EngineObject.Destroy(resource.SceneObject);
+        stage.Host.Step();
+        Assert.Same(libraryTap, manager.GetClip(new Sound("Tap", false)));
     }
 
     [Fact]

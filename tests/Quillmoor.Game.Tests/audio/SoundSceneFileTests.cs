@@ -34,8 +34,7 @@ public class SoundSceneFileTests
 
         Assert.True(!log.Errors.Any() && !log.Warnings.Any(), string.Join("\n", log.Errors.Concat(log.Warnings)));
         var manager = SoundManager.instance;
-        Assert.Equal(2, manager.soundResources.Count);
-        Assert.Equal(new[] { "Brook02", "Hallo01" }, manager.soundResources[1].sounds!.Select(c => c!.name));
+        Assert.Equal(new[] { "Brook02", "Hallo01" }, Assert.Single(manager.soundResources).sounds!.Select(c => c!.name));
         var brook = SceneObject.Find("Brook")!;
         var emitter = brook.GetComponent<AudioEmitter>()!;
         Assert.Equal(new Vector3(1f, 2f, -10f), brook.Transform.Position);
