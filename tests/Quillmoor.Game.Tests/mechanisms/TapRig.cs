@@ -68,7 +68,7 @@ internal sealed class TapRig : IDisposable
     public PointerGesture Press(float x = 0f, float y = 0f)
     {
         var p = Screen(x, y);
-        return Host.Touch(p.x, p.y);
+        return Host.Press(p.x, p.y);
     }
 
     public void Tap(float x = 0f, float y = 0f) => Press(x, y).HoldFrames(3).Release();
