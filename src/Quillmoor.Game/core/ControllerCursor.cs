@@ -2,7 +2,9 @@ using Quillmoor.Engine;
 
 /// <summary>
 /// The controller's pointer: an interface image fixed at the screen centre, where a controller "Tap" acts
-/// while the camera moves the drawing under it. Phones and tablets have none.
+/// while the camera moves the drawing under it. Phones and tablets have none. The start scene carries it on a
+/// canvas of its own, which lives for the whole run; a later copy removes its canvas. Its position is the
+/// screen centre again after every resolution change.
 /// </summary>
 [Requires(typeof(Image))]
 public class ControllerCursor : Component
@@ -34,7 +36,14 @@ public class ControllerCursor : Component
             Destroy(SceneObject);
             return;
         }
+        var root = Transform.Root.SceneObject;
+        if (instance != null && instance != this)
+        {
+            Destroy(root);
+            return;
+        }
         instance = this;
+        SceneObject.KeepAcrossScenes(root);
         rect = GetComponent<InterfaceRect>()!;
         cursorRenderer = GetComponent<Image>()!;
         // It marks a point; it must not count as interface under the pointer.
