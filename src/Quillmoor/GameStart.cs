@@ -23,9 +23,14 @@ public static class GameStart
         // Painted atlases are read back from disk on later starts instead of being painted again.
         AtlasCache.Current.UseDataFolder();
         if (!options.Headless)
-            return DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot, options.Seconds, options.ReportStartup), RegisterAssets);
+            return DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot, options.Seconds, options.ReportStartup), runtime =>
+            {
+                StartRandom(options.Seed, Environment.TickCount, "the clock");
+                RegisterAssets(runtime);
+            });
 
         var host = new HeadlessHost();
+        StartRandom(options.Seed, Rng.DefaultSeed, "the fixed default");
         RegisterAssets(host.Runtime);
         if (!host.Runtime.Scenes.Exists(options.Scene))
         {
@@ -37,6 +42,14 @@ public static class GameStart
         // Ends like a window that closes: the game stores where the player is.
         host.Runtime.Quit();
         return 0;
+    }
+
+    /// <summary>Seeds the runtime's random source from the command line, else from <paramref name="fallback"/>, and says which.</summary>
+    public static void StartRandom(int? given, int fallback, string fallbackSource)
+    {
+        int seed = given ?? fallback;
+        Rng.Seed(seed);
+        Log.Info($"Random seed {seed} (from {(given.HasValue ? "the command line" : fallbackSource)}); --seed {seed} repeats the run.");
     }
 
     // Headless time runs in fixed steps, so a time limit is a number of frames.

@@ -9,15 +9,16 @@ namespace Quillmoor;
 /// play with the window for a while before the screenshot. "--data-folder PATH" is read by the data folder
 /// itself and passed over here; "--verbose" also prints the log's debug lines. "--help" asks for the options;
 /// "--startup-report" prints when each start-up step of a windowed run finished, counted from the process start;
+/// "--seed N" starts the shared random source at N (headless runs start at a fixed seed, windowed ones from the clock);
 /// any other word is an error.
 /// </summary>
-public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false)
+public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false, int? Seed = null)
 {
     /// <summary>The scene the game opens when none is named: the start scene with the objects that live for the whole run.</summary>
     public const string FirstScene = "Menu-Start";
 
     public const string Usage =
-        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--verbose] [--startup-report]\n" +
+        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--seed N] [--verbose] [--startup-report]\n" +
         "       Quillmoor " + SoundLibraryCommand.Option + " FOLDER\n" +
         "       Quillmoor " + DrawingsCommand.Option + " FOLDER [NAME]\n" +
         "       Quillmoor --help";
@@ -30,6 +31,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  --seconds S         end after S seconds (with --frames, whichever comes first)\n" +
         "  --screenshot FILE   write the last frame to FILE as PNG (window only; one frame unless --frames or --seconds)\n" +
         "  --data-folder PATH  keep progress and preferences in PATH (also the variable QUILLMOOR_DATA_FOLDER)\n" +
+        "  --seed N            start the random source at N, to repeat a run (default: fixed headless, the clock in the window)\n" +
         "  --verbose           print the log's debug lines too\n" +
         "  --startup-report    print when each start-up step of a windowed run finished\n" +
         "  " + SoundLibraryCommand.Option + " FOLDER write every sound of the game to FOLDER as WAV files\n" +
@@ -47,6 +49,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         string? screenshot = null;
         double seconds = 0;
         bool reportStartup = false;
+        int? seed = null;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -61,6 +64,12 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
                         throw new ArgumentException($"--frames needs a positive whole number, not '{text}'.");
                     break;
                 case "--startup-report": reportStartup = true; break;
+                case "--seed":
+                    var number = Value(args, ref i);
+                    if (!int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int parsed))
+                        throw new ArgumentException($"--seed needs a whole number, not '{number}'.");
+                    seed = parsed;
+                    break;
                 case "--screenshot": screenshot = Value(args, ref i); break;
                 case "--seconds":
                     var given = Value(args, ref i);
@@ -77,7 +86,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         }
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs the window; it cannot be combined with --headless.");
         if (screenshot != null && frames == 0 && seconds == 0) frames = 1;
-        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup);
+        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup, Seed: seed);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -2,7 +2,8 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// Runs the engine without a window: a fixed 1/60 s step per frame and scripted input, so the same
-/// script always gives the same result. Creating a host resets the engine to an empty state.
+/// script (and the same <see cref="Rng"/> seed, <see cref="Rng.DefaultSeed"/> unless changed) always gives the same
+/// result, down to the calendar time (<see cref="Clock.HeadlessStart"/>). Creating a host resets the engine to an empty state.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -11,6 +12,7 @@ public sealed class HeadlessHost
     public HeadlessHost(int screenWidth = 1280, int screenHeight = 720)
     {
         Runtime = EngineRuntime.Reset();
+        Clock.StartCalendarAt(Clock.HeadlessStart);
         Preferences.UseInMemory();
         Input = new ScriptedInput();
         Runtime.InputDevice = Input;

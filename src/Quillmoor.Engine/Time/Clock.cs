@@ -19,6 +19,18 @@ public static class Clock
     public static int FrameCount => S.frameCount;
     public static int TargetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
 
+    /// <summary>
+    /// The calendar time: the runtime's starting instant plus the real time since. A new runtime starts at the
+    /// moment it is made; the headless host starts at <see cref="HeadlessStart"/>, so its runs repeat exactly.
+    /// </summary>
+    public static DateTimeOffset UtcNow => S.wallStart.AddSeconds(S.realNow);
+
+    /// <summary>The calendar start of every headless runtime.</summary>
+    public static readonly DateTimeOffset HeadlessStart = new(2025, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>Sets the calendar instant the current runtime's real time counts from.</summary>
+    public static void StartCalendarAt(DateTimeOffset start) => S.wallStart = start.ToUniversalTime();
+
     /// <summary>Seconds since the active scene was loaded; exactly 0 while that load's hooks run.</summary>
     public static float TimeSinceSceneLoad => S.sceneLoadPending ? 0f : (float)(S.now - S.sceneLoadTime);
 }
@@ -33,6 +45,7 @@ internal sealed class ClockState
     internal bool sceneLoadPending;
     internal double sceneLoadTime;
     internal int targetFrameRate = 60;
+    internal DateTimeOffset wallStart = DateTimeOffset.UtcNow;
 
     internal void Advance(double gameDelta, double realDelta)
     {

@@ -21,7 +21,7 @@ public sealed partial class SaveGame
     {
         var current = instance;
         current.findableData = new FindableDataContainer();
-        current.sessionData = new LevelSessionDataContainer { lastResetTimeUtc = DateTimeOffset.UtcNow };
+        current.sessionData = new LevelSessionDataContainer { lastResetTimeUtc = Clock.UtcNow };
         current.achievementData = new AchievementDataContainer();
         if (saveImmediately) SaveAllData();
     }

@@ -17,7 +17,7 @@ public class CommandLineTests
         var (code, output, errors) = RunMain("--help");
         Assert.Equal(0, code);
         Assert.Equal("", errors);
-        foreach (var option in new[] { "--headless", "--scene", "--frames", "--seconds", "--screenshot", "--data-folder", "--verbose", "--write-sounds", "--help" })
+        foreach (var option in new[] { "--headless", "--scene", "--frames", "--seconds", "--screenshot", "--data-folder", "--seed", "--verbose", "--write-sounds", "--help" })
             Assert.Contains(option, output);
     }
 
@@ -28,6 +28,9 @@ public class CommandLineTests
     [InlineData("Unknown option '-x'.", "--headless", "-x")]
     [InlineData("--scene needs a value.", "--scene")]
     [InlineData("--data-folder needs a value.", "--data-folder")]
+    [InlineData("--seed needs a value.", "--seed")]
+    [InlineData("--seed needs a whole number, not '1.5'.", "--seed", "1.5")]
+    [InlineData("--seed needs a whole number, not 'x'.", "--seed", "x")]
     public void AnUnknownOrIncompleteOptionIsAnErrorWithTheUsageLine(string message, params string[] args)
     {
         var (code, output, errors) = RunMain(args);
@@ -45,8 +48,20 @@ public class CommandLineTests
     [Fact]
     public void KnownOptionsAreRead()
     {
-        var options = RunOptions.Parse(new[] { "--headless", "--scene", "Jungle", "--frames", "5", "--seconds", "1.5", "--verbose" });
-        Assert.Equal(new RunOptions(true, "Jungle", 5, null, 1.5, Verbose: true), options);
+        var options = RunOptions.Parse(new[] { "--headless", "--scene", "Jungle", "--frames", "5", "--seconds", "1.5", "--verbose", "--seed", "-42" });
+        Assert.Equal(new RunOptions(true, "Jungle", 5, null, 1.5, Verbose: true, Seed: -42), options);
+    }
+
+    [Theory]
+    [InlineData(null, 9, "Random seed 9 (from the fixed default); --seed 9 repeats the run.")]
+    [InlineData(77, 9, "Random seed 77 (from the command line); --seed 77 repeats the run.")]
+    public void TheSeedIsTakenAndLogged(int? given, int fallback, string line)
+    {
+        using var log = Log.Capture();
+        new HeadlessHost();
+        GameStart.StartRandom(given, fallback, "the fixed default");
+        Assert.Equal(given ?? fallback, Rng.CurrentSeed);
+        Assert.Equal([line], log.Messages(LogLevel.Info));
     }
 
     // Only the command line is read: nothing here gets as far as starting the game.
