@@ -150,16 +150,17 @@ public sealed class SaveFileFormatTests : IDisposable
         LevelManager.targetSet = Findable.Set.Custom;
         game.Enter("Farm");
 
-        long before = DateTime.UtcNow.ToFileTimeUtc();
+        game.Host.Step(30);
         SaveGame.ClearAllData(false);
-        long after = DateTime.UtcNow.ToFileTimeUtc();
 
         Assert.Empty(SaveGame.instance.findableData.findableData);
         Assert.Empty(SaveGame.instance.sessionData.levelSessions);
         Assert.Empty(SaveGame.GetAchievementsToUnlock());
         Assert.Equal("Farm", SaveGame.GetLastLevel());
         Assert.Equal(Findable.Set.Custom, SaveGame.GetLastTargetSet());
-        Assert.InRange(SaveGame.instance.sessionData.lastResetTime, before, after);
+        // The runtime's calendar time: headless runs start at a fixed instant, so the stamp repeats.
+        Assert.InRange(SaveGame.instance.sessionData.lastResetTime,
+            Clock.HeadlessStart.AddSeconds(0.499).ToFileTime(), Clock.HeadlessStart.AddSeconds(0.501).ToFileTime());
         Assert.Equal(targetsBefore, game.Text("/targets.data"));
 
         SaveGame.SaveAllData();
