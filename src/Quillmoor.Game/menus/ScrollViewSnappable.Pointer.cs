@@ -31,8 +31,10 @@ public partial class ScrollViewSnappable
     {
         isDragging = false;
         RestoreButtons();
-        if (inp.firstQuickTap && TappedChild(inp.firstPosition) is { } tapped)
+        // A quick tap only ever brings the child it hit to the centre; a tap between children leaves all as it is.
+        if (inp.firstQuickTap)
         {
+            if (TappedChild(inp.firstPosition) is not { } tapped) return;
             OnRectQuickTap.Invoke(tapped);
             AnimateTo(tapped);
             return;

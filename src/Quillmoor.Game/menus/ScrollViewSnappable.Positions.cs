@@ -72,7 +72,6 @@ public partial class ScrollViewSnappable
         if (content == null || rectTransform == null) return;
         Canvas.RefreshAllLayoutsNow();
         contentRetreatPosition = CentringPosition(rectTransform);
-        snapTarget = rectTransform;
         contentTouchEndPosition = content.AnchoredPosition;
         touchEndTime = Clock.Now;
         snapping = true;

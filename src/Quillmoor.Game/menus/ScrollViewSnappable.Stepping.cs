@@ -21,7 +21,8 @@ public partial class ScrollViewSnappable
         if (requireControllerReset && (MathF.Abs(axis) < AxisReleasedBelow || now - controllerLastSnapTime >= RepeatAfter))
             requireControllerReset = false;
         if (MathF.Abs(axis) <= WheelStepAbove || requireControllerReset) return;
-        var current = snapping && snapTarget != null && snapTarget.SceneObject.ActiveSelf ? snapTarget : GetRectClosestToCenter();
+        // From the child nearest the centre now, as the controller steps, even while a snap is still on its way.
+        var current = GetRectClosestToCenter();
         if (current == null) return;
         var next = GetRectActiveNeightbor(current, axis <= 0f);
         requireControllerReset = true;

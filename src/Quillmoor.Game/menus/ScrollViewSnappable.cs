@@ -43,8 +43,6 @@ public partial class ScrollViewSnappable : Component
     private float retreatSpeed = 0.3f;
     private InputPlayer input = null!;
     private readonly List<Button> buttonsInScrollView = new();
-    // The child a running snap brings to the centre: quick wheel notches step on from there.
-    private InterfaceRect? snapTarget;
 
     public bool IsScrollingEnabled => scrollingEnabled;
     public bool IsDragging => isDragging;
@@ -75,15 +73,8 @@ public partial class ScrollViewSnappable : Component
         else if (snapping) AnimateSnap();
     }
 
-    /// <summary>Allows or forbids scrolling by pointer and controller; forbidding it ends a drag with a snap.</summary>
-    public void ToggleScrolling(bool enable)
-    {
-        scrollingEnabled = enable;
-        if (enable || !isDragging) return;
-        isDragging = false;
-        RestoreButtons();
-        SnapOnRelease();
-    }
+    /// <summary>Allows or forbids starting a drag or a step; a drag already under way goes on to its release.</summary>
+    public void ToggleScrolling(bool enable) => scrollingEnabled = enable;
 
     private float Along(Vector2 v) => scrollHorizontally ? v.x : v.y;
     private Vector2 OnAxis(float value) => scrollHorizontally ? new Vector2(value, 0f) : new Vector2(0f, value);

@@ -93,15 +93,36 @@ public class ScrollViewSnappableDragTests
         Assert.Empty(stage.tapped);
     }
 
+    // Switching scrolling off only keeps new drags from starting: the one under way follows the pointer to its release.
     [Fact]
-    public void SwitchingScrollingOffMidDragLetsGoWithASnap()
+    public void SwitchingScrollingOffMidDragLetsTheDragGoOn()
     {
         var stage = new ScrollStage();
-        var gesture = stage.Drag(-600);
+        var gesture = stage.Drag(-100);
         stage.scroll.ToggleScrolling(false);
-        stage.Settle();
-        Assert.Equal(-400f, stage.ContentAt);
+        Assert.True(stage.scroll.IsDragging);
+        gesture.MoveBy(-60, 0, 2);
+        Assert.Equal(-160f, stage.ContentAt);
         gesture.Release();
+        stage.Settle();
+        Assert.Equal(-200f, stage.ContentAt);
+
+        stage.Drag(200).Release();
+        stage.Settle();
+        Assert.Equal(-200f, stage.ContentAt);
+    }
+
+    // A quick tap that hits no active child (here a hidden one) does not snap: the view stays where it was.
+    [Fact]
+    public void AQuickTapBetweenChildrenChangesNothing()
+    {
+        var stage = new ScrollStage();
+        stage.children[2].SceneObject.SetActive(false);
+        stage.host.Press(ScrollStage.CentreX, ScrollStage.CentreY).Release();
+        stage.Settle();
+
+        Assert.Empty(stage.tapped);
+        Assert.Equal(0f, stage.ContentAt);
     }
 
     [Fact]

@@ -12,11 +12,12 @@ public class ScrollViewSnappableSteppingTests
     [InlineData("1", "Child3")]
     [InlineData("-1", "Child1")]
     [InlineData("1 1", "Child3")]                   // no release between the notches
-    [InlineData("1 0 1", "Child3 Child4")]          // released below 0.1, stepping on from the snap's target
+    [InlineData("1 0 1", "Child3 Child3")]          // released below 0.1; the snap has hardly begun, Child2 is still closest
+    [InlineData("1 0*30 1", "Child3 Child4")]       // once the snap is past half way, Child3 is the one to step on from
     [InlineData("1 0.05 1", "Child3")]              // 0.5 is no release
     [InlineData("0.2", "")]                          // exactly 2 is no step
     [InlineData("0.1 0.3", "Child3")]
-    [InlineData("1 0 1 0 1 0 1", "Child3 Child4 Child4 Child4")]   // the last child steps to itself
+    [InlineData("1 0*30 1 0*30 1 0*30 1", "Child3 Child4 Child4 Child4")]   // the last child steps to itself
     [InlineData("0.5*50", "Child3 Child4")]         // held: again after 0.75 s
     public void TheWheelStepsOneChildPerNotch(string notches, string steps)
     {
