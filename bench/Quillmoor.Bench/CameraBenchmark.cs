@@ -10,27 +10,26 @@ public sealed class CameraBenchmark : IBenchmark
 
     public void Run()
     {
-        const int frames = 600;
         Log.ConsoleEnabled = false;
-        DataFolder.Override(Directory.CreateTempSubdirectory("quillmoor-bench-").FullName);
+        string folder = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
+        Action? drag = null, bareDrag = null;
+        var withCamera = Flow.Start(() => { DataFolder.Override(folder); drag = Scene(withCamera: true); });
+        var inputOnly = Flow.Start(() => { DataFolder.Override(folder); bareDrag = Scene(withCamera: false); });
 
-        var (host, drag) = Scene(withCamera: true);
-        double camera = Measure.MedianMicros(drag, frames);
-        double bytes = Measure.BytesPerCall(drag, frames);
+        var c = Measure.Compare(inputOnly.Wrap(bareDrag!), withCamera.Wrap(drag!));
+        double bytes = 0, bareBytes = 0;
+        withCamera.Run(() => bytes = Measure.BytesPerCall(drag!, 600));
+        inputOnly.Run(() => bareBytes = Measure.BytesPerCall(bareDrag!, 600));
 
-        var (bare, bareDrag) = Scene(withCamera: false);
-        double baseline = Measure.MedianMicros(bareDrag, frames);
-        double bareBytes = Measure.BytesPerCall(bareDrag, frames);
-
-        Measure.Report("frame with camera controls", camera, "µs");
-        Measure.Report("frame with input only", baseline, "µs");
-        Measure.Report("ratio camera / input only", camera / baseline, "x");
-        Measure.Report("bytes per steady camera frame (goal 0)", bytes, "B");
+        Measure.Report("frame with camera controls", c.B, "µs");
+        Measure.Report("frame with input only", c.A, "µs");
+        Measure.Report("ratio camera / input only", c.Ratio, "x");
+        Measure.GoalBytes("bytes per steady camera frame", bytes, 0);
         Measure.Report("bytes per input-only frame", bareBytes, "B");
     }
 
     /// <summary>A headless level, the mouse held down, and a step that moves it and scrolls now and then.</summary>
-    private static (HeadlessHost Host, Action Drag) Scene(bool withCamera)
+    private static Action Scene(bool withCamera)
     {
         var host = new HeadlessHost();
         _ = Inp.ut;
@@ -55,6 +54,6 @@ public sealed class CameraBenchmark : IBenchmark
             host.Step();
         }
         for (int i = 0; i < 60; i++) Drag();
-        return (host, Drag);
+        return Drag;
     }
 }

@@ -6,7 +6,7 @@ namespace Quillmoor.Bench;
 public sealed class FrameLoopBenchmark : IBenchmark
 {
     public string Name => "frame-loop";
-    public string Description => "10,000 per-frame components stepped 600 frames vs bare calls over an array";
+    public string Description => "10,000 per-frame components stepped headless vs bare calls over an array";
 
     private sealed class Spinner : Component
     {
@@ -22,21 +22,24 @@ public sealed class FrameLoopBenchmark : IBenchmark
 
     public void Run()
     {
-        const int count = 10_000, frames = 600;
-        var host = new HeadlessHost();
-        for (int i = 0; i < count; i++) new SceneObject("Spinner").AddComponent<Spinner>();
-        host.Step(10);
-
-        double engine = Measure.MedianMicros(() => host.Step(), frames);
-        double bytes = Measure.BytesPerCall(() => host.Step(), frames);
-
+        const int count = 10_000;
+        HeadlessHost? host = null;
+        var flow = Flow.Start(() =>
+        {
+            host = new HeadlessHost();
+            for (int i = 0; i < count; i++) new SceneObject("Spinner").AddComponent<Spinner>();
+            host.Step(10);
+        });
         var bare = new BareSpinner[count];
         for (int i = 0; i < count; i++) bare[i] = new BareSpinner();
-        double baseline = Measure.MedianMicros(() => { foreach (var b in bare) b.Tick(1f / 60f); }, frames);
 
-        Measure.Report("engine frame", engine, "µs");
-        Measure.Report("bare loop over an array", baseline, "µs");
-        Measure.Report("ratio engine / bare", engine / baseline, "x");
-        Measure.Report("bytes allocated per steady frame (goal 0)", bytes, "B");
+        var c = Measure.Compare(() => { foreach (var b in bare) b.Tick(1f / 60f); }, flow.Wrap(() => host!.Step()));
+        double bytes = 0;
+        flow.Run(() => bytes = Measure.BytesPerCall(() => host!.Step(), 600));
+
+        Measure.Report("engine frame", c.B, "µs");
+        Measure.Report("bare loop over an array", c.A, "µs");
+        Measure.Report("ratio engine / bare", c.Ratio, "x");
+        Measure.GoalBytes("bytes allocated per steady frame", bytes, 0);
     }
 }

@@ -6,11 +6,51 @@ namespace Quillmoor.Bench;
 public sealed class MixerBenchmark : IBenchmark
 {
     public string Name => "mixer";
-    public string Description => "32 looping voices at pitch 1.03 through the game's mixer, one second of 44.1 kHz stereo vs a bare sum";
+    public string Description => "32 looping voices through the game's mixer vs a bare sum; silent headless frames after sounds vs before any";
 
     public void Run()
     {
-        const int voices = AudioRenderer.DefaultVoiceLimit, rate = AudioRenderer.DefaultSampleRate, rounds = 40;
+        Busy();
+        Silent();
+    }
+
+    /// <summary>
+    /// Headless frames of a level whose sounds have all ended (and their filters' tails died away) against frames
+    /// of one where nothing ever played: the mixer's groups should cost nothing while they are silent.
+    /// </summary>
+    private static void Silent()
+    {
+        HeadlessHost? before = null, after = null;
+        var quiet = Flow.Start(() =>
+        {
+            before = new HeadlessHost();
+            _ = AudioSystem.Current.Mixer("Main");
+            before.Step(10);
+        });
+        var played = Flow.Start(() =>
+        {
+            after = new HeadlessHost();
+            var mixer = AudioSystem.Current.Mixer("Main");
+            mixer.SetFloat("interactionsCutOff", 10f);
+            mixer.SetFloat("spacialAmbientCutOff", 300f);
+            var ping = Tone(660f, 0.2f, AudioRenderer.DefaultSampleRate);
+            foreach (var g in mixer.FindMatchingGroups(""))
+                AudioSystem.Current.Renderer.Play(ping, g);
+            after.Step(10);
+            if (AudioSystem.Current.Renderer.Voices.Count == 0) throw new InvalidOperationException("the sounds did not start");
+            // Long past the sounds and the longest filter tail (a 10 Hz high-pass rings for about two seconds).
+            after.StepSeconds(5f);
+        });
+        Console.WriteLine("  -- silence");
+        var c = Measure.Compare(quiet.Wrap(() => before!.Step()), played.Wrap(() => after!.Step()));
+        Measure.Report("headless frame, nothing ever played", c.A, "µs");
+        Measure.Report("headless frame, 5 s after a sound in every group", c.B, "µs");
+        Measure.Goal("ratio silent after sounds / before them", c.Ratio, 1.1);
+    }
+
+    private static void Busy()
+    {
+        const int voices = AudioRenderer.DefaultVoiceLimit, rate = AudioRenderer.DefaultSampleRate;
         var mixer = AudioMixerFile.Load(ContentFolder.PathOf("audio/Main.mixer.json"));
         mixer.SetFloat("interactionsCutOff", 300f);
         mixer.SetFloat("spacialAmbientCutOff", 500f);
@@ -27,19 +67,18 @@ public sealed class MixerBenchmark : IBenchmark
         var second = new float[rate * AudioRenderer.Channels];
         var frame = new float[rate / 60 * AudioRenderer.Channels];
 
-        double mixed = Measure.MedianMicros(() => renderer.Render(second), rounds, warmup: 3);
-        double perFrames = Measure.MedianMicros(() => { for (int f = 0; f < 60; f++) renderer.Render(frame); }, rounds, warmup: 3);
+        var positions = new double[voices];
+        var c = Measure.Compare(() => BareSum(clips, positions, 1.03 * 0.05, second), () => renderer.Render(second), blocks: 15);
+        var perFrames = Measure.PerCall(() => { for (int f = 0; f < 60; f++) renderer.Render(frame); }, blocks: 15);
         double bytes = Measure.BytesPerCall(() => renderer.Render(second), 5);
 
-        var positions = new double[voices];
-        double bare = Measure.MedianMicros(() => BareSum(clips, positions, 1.03 * 0.05, second), rounds, warmup: 3);
-
-        Measure.Report("mixer, one second in one call", mixed, "µs");
-        Measure.Report("mixer, one second in 60 frame calls", perFrames, "µs");
-        Measure.Report("bare resample-and-sum loop, one second", bare, "µs");
-        Measure.Report("ratio mixer / bare", mixed / bare, "x");
-        Measure.Report("share of real time (mixer, per frames)", perFrames / 1e6 * 100, "%");
-        Measure.Report("bytes allocated per second of audio (goal 0)", bytes, "B");
+        Console.WriteLine("  -- 32 voices");
+        Measure.Report("mixer, one second in one call", c.B / 1000, "ms");
+        Measure.Report("mixer, one second in 60 frame calls", perFrames / 1000, "ms");
+        Measure.Report("bare resample-and-sum loop, one second", c.A / 1000, "ms");
+        Measure.Report("ratio mixer / bare", c.Ratio, "x");
+        Measure.Report("share of real time (mixer, per frames)", perFrames / 1e4, "%");
+        Measure.GoalBytes("bytes allocated per second of audio", bytes, 0);
     }
 
     // Linear interpolation, no gains, groups or filters: the least a mixer of these voices must do.

@@ -3,8 +3,9 @@ using System.Reflection;
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// Benchmarks run on demand: `dotnet run -c Release --project bench/Quillmoor.Bench -- [name ...]`.
-/// Every class implementing <see cref="IBenchmark"/> is found by reflection; "list" names them.
+/// Benchmarks run on demand: `dotnet run -c Release --project bench/Quillmoor.Bench -- [name [argument ...] ...]`.
+/// Every class implementing <see cref="IBenchmark"/> is found by reflection; "list" names them. Words after a
+/// benchmark's name that are not names themselves are its arguments (`sprite-render 20000`).
 /// </summary>
 public static class Program
 {
@@ -20,16 +21,28 @@ public static class Program
             foreach (var b in all) Console.WriteLine($"{b.Name,-24} {b.Description}");
             return 0;
         }
-        var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToList();
-        if (chosen.Count == 0)
+        var chosen = new List<(IBenchmark Benchmark, List<string> Args)>();
+        foreach (var word in args)
         {
-            Console.Error.WriteLine($"No benchmark named {string.Join(", ", args)}. Try 'list'.");
-            return 1;
+            var named = all.FirstOrDefault(b => string.Equals(b.Name, word, StringComparison.OrdinalIgnoreCase));
+            if (named != null) chosen.Add((named, new List<string>()));
+            else if (chosen.Count > 0) chosen[^1].Args.Add(word);
+            else
+            {
+                Console.Error.WriteLine($"No benchmark named {word}. Try 'list'.");
+                return 1;
+            }
         }
-        foreach (var b in chosen)
+        if (args.Length == 0) chosen.AddRange(all.Where(b => !b.OnlyWhenNamed).Select(b => (b, new List<string>())));
+        foreach (var (b, extra) in chosen)
         {
             Console.WriteLine($"== {b.Name}: {b.Description}");
-            b.Run();
+            try { b.Run(extra); }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine($"  {b.Name}: {e.Message}");
+                return 2;
+            }
             Console.WriteLine();
         }
         return 0;
@@ -41,5 +54,12 @@ public interface IBenchmark
 {
     string Name { get; }
     string Description { get; }
+    /// <summary>Left out of a run of everything (helper modes the other benchmarks start).</summary>
+    bool OnlyWhenNamed => false;
     void Run();
+    void Run(IReadOnlyList<string> args)
+    {
+        if (args.Count > 0) throw new ArgumentException($"takes no arguments, not '{string.Join(" ", args)}'");
+        Run();
+    }
 }

@@ -9,19 +9,25 @@ namespace Quillmoor.Bench;
 public sealed class RayQueryBenchmark : IBenchmark
 {
     public string Name => "ray-query";
-    public string Description => "ray from the camera through a screen point, 100 vs 10,000 colliders (goal: ratio <= 1.5, 0 bytes)";
+    public string Description => "ray from the camera through a screen point, 100 vs 10,000 colliders (goal: ratio <= 1.3, 0 bytes)";
 
     public void Run()
     {
-        var (small, smallBytes) = Measure(100);
-        var (large, largeBytes) = Measure(10_000);
-        Bench.Measure.Report("query, 100 colliders", small, "µs");
-        Bench.Measure.Report("query, 10,000 colliders", large, "µs");
-        Bench.Measure.Report("ratio 10,000 / 100 (goal <= 1.5)", large / small, "x");
-        Bench.Measure.Report("bytes allocated per query (goal 0)", Math.Max(smallBytes, largeBytes), "B");
+        Action? small = null, large = null;
+        var smallFlow = Flow.Start(() => small = Level(100));
+        var largeFlow = Flow.Start(() => large = Level(10_000));
+        var c = Measure.Compare(smallFlow.Wrap(small!), largeFlow.Wrap(large!));
+        double smallBytes = 0, largeBytes = 0;
+        smallFlow.Run(() => smallBytes = Measure.BytesPerCall(small!, 2000));
+        largeFlow.Run(() => largeBytes = Measure.BytesPerCall(large!, 2000));
+        Measure.Report("query, 100 colliders", c.A, "µs");
+        Measure.Report("query, 10,000 colliders", c.B, "µs");
+        Measure.Goal("ratio 10,000 / 100", c.Ratio, 1.3);
+        Measure.GoalBytes("bytes allocated per query", Math.Max(smallBytes, largeBytes), 0);
     }
 
-    private static (double Micros, double Bytes) Measure(int count)
+    /// <summary>A level of <paramref name="count"/> colliders and a query through the next of 64 screen points.</summary>
+    private static Action Level(int count)
     {
         var host = new HeadlessHost();
         var rng = new Random(5);
@@ -44,12 +50,6 @@ public sealed class RayQueryBenchmark : IBenchmark
         var points = new Vector2[64];
         for (int i = 0; i < points.Length; i++) points[i] = new Vector2((float)rng.NextDouble() * Screen.Width, (float)rng.NextDouble() * Screen.Height);
         int next = 0;
-        void Query()
-        {
-            for (int k = 0; k < 16; k++) Physics2D.RayFromScreen(cam, points[next++ & 63], 100f, hits);
-        }
-        double micros = Bench.Measure.MedianMicros(Query, 2000) / 16;
-        double bytes = Bench.Measure.BytesPerCall(Query, 2000) / 16;
-        return (micros, bytes);
+        return () => Physics2D.RayFromScreen(cam, points[next++ & 63], 100f, hits);
     }
 }

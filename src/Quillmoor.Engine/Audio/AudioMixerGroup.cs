@@ -10,8 +10,11 @@ public sealed class AudioMixerGroup
     private ButterworthFilter? lowPass, highPass;
     private float appliedGain = float.NaN;
 
-    // Summing buffer of one render block, interleaved stereo; owned by the renderer's block loop.
+    // Summing buffer of one render block, interleaved stereo; owned by the renderer's block loop. It is all
+    // zeros unless BufferUsed (written in the last block); HasInput marks a voice writing to it in this one.
     internal float[] Buffer = Array.Empty<float>();
+    internal bool BufferUsed;
+    internal bool HasInput;
 
     internal AudioMixerGroup(AudioMixer mixer, AudioMixerGroup? parent, string name)
     {
@@ -64,6 +67,12 @@ public sealed class AudioMixerGroup
         else if (filter is null) filter = new ButterworthFilter(highPass, cutOff.Value);
         else filter.CutOff = cutOff.Value;
     }
+
+    /// <summary>True when neither filter holds a tail: silence in gives exact silence out.</summary>
+    internal bool FiltersQuiet => (highPass?.IsQuiet ?? true) && (lowPass?.IsQuiet ?? true);
+
+    /// <summary>A silent block not processed: the gain moves on as if it had been.</summary>
+    internal void SkipBlock() => appliedGain = Decibels.ToGain(Volume);
 
     /// <summary>Filters and scales this group's block, ramping from the last block's gain to avoid clicks.</summary>
     internal void ProcessBlock(Span<float> block, int sampleRate)

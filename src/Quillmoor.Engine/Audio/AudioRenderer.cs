@@ -10,6 +10,11 @@ namespace Quillmoor.Engine;
 /// by volume and distance roll-off, and added to its group; groups then filter, scale and pass their sum up
 /// to the master, whose output is the mix. Gains ramp across a block so changes never click.
 /// </para>
+/// <para>
+/// A group that got nothing this block (no voice wrote to it, no child group sounded) and whose filters hold
+/// no tail costs nothing: its buffer stays clear and it adds nothing to its parent, which is exactly what
+/// filtering and scaling silence would give. So silence after sounds costs what silence before them did.
+/// </para>
 /// </summary>
 public sealed class AudioRenderer
 {
@@ -23,6 +28,13 @@ public sealed class AudioRenderer
     private readonly List<AudioMixer> mixers = new();
     private readonly HashSet<AudioMixer> attached = new();
     private long nextSequence;
+    // Off only in tests that compare the skipping against the full walk.
+    internal bool SkipSilentGroups = true;
+    /// <summary>Groups filtered and summed in the last block (for tests).</summary>
+    internal int GroupsMixed { get; private set; }
+    // Set after a block in which nothing sounded; while no voice plays, blocks are then plain silence.
+    private bool idle = true;
+    private bool gainsStale;
     private int voiceLimit = DefaultVoiceLimit;
 
     public AudioRenderer(int sampleRate = DefaultSampleRate)
@@ -96,7 +108,19 @@ public sealed class AudioRenderer
     private void RenderBlock(Span<float> mix)
     {
         mix.Clear();
+        if (idle && voices.Count == 0 && SkipSilentGroups)
+        {
+            // Every buffer is clear and every filter quiet: nothing to walk. Group gains catch up when sound comes back.
+            GroupsMixed = 0;
+            gainsStale = true;
+            return;
+        }
         RankVoices();
+        if (gainsStale)
+        {
+            foreach (var m in mixers) SyncGains(m.Master);
+            gainsStale = false;
+        }
         foreach (var m in mixers) ClearBuffers(m.Master, mix.Length);
 
         var listener = ListenerPosition;
@@ -111,7 +135,12 @@ public sealed class AudioRenderer
             float start = wasAudible ? v.AppliedGain : v.Started ? 0f : target;
             if (audible || (wasAudible && start > 0f))
             {
-                var destination = (v.Output ?? DefaultOutput) is { } g ? g.Buffer.AsSpan(0, mix.Length) : mix;
+                Span<float> destination = mix;
+                if ((v.Output ?? DefaultOutput) is { } g)
+                {
+                    destination = g.Buffer.AsSpan(0, mix.Length);
+                    g.HasInput = true;
+                }
                 v.MixInto(destination, step, start, target);
             }
             else
@@ -120,8 +149,10 @@ public sealed class AudioRenderer
             v.IsAudible = audible;
         }
 
+        GroupsMixed = 0;
         foreach (var m in mixers) MixGroup(m.Master, mix);
         voices.RemoveAll(static v => !v.IsPlaying);
+        idle = GroupsMixed == 0 && voices.Count == 0;
     }
 
     // Takes the owners' current settings and ranks the voices; a voice stopped while heard stays one block to fade out.
@@ -143,20 +174,41 @@ public sealed class AudioRenderer
         });
     }
 
-    private static void ClearBuffers(AudioMixerGroup group, int length)
+    // Only buffers written in the last block need clearing: the others are still all zeros.
+    private void ClearBuffers(AudioMixerGroup group, int length)
     {
         if (group.Buffer.Length < length) group.Buffer = new float[BlockFrames * Channels];
-        group.Buffer.AsSpan(0, length).Clear();
+        else if (group.BufferUsed || !SkipSilentGroups) group.Buffer.AsSpan(0, length).Clear();
+        group.BufferUsed = false;
+        group.HasInput = false;
         var children = group.ChildList;
         for (int i = 0; i < children.Count; i++) ClearBuffers(children[i], length);
     }
 
-    private void MixGroup(AudioMixerGroup group, Span<float> into)
+    private static void SyncGains(AudioMixerGroup group)
+    {
+        group.SkipBlock();
+        var children = group.ChildList;
+        for (int i = 0; i < children.Count; i++) SyncGains(children[i]);
+    }
+
+    /// <summary>Mixes the group's block into its parent's; false when it was silent and skipped.</summary>
+    private bool MixGroup(AudioMixerGroup group, Span<float> into)
     {
         var own = group.Buffer.AsSpan(0, into.Length);
+        bool sounding = group.HasInput;
         var children = group.ChildList;
-        for (int i = 0; i < children.Count; i++) MixGroup(children[i], own);
+        for (int i = 0; i < children.Count; i++)
+            if (MixGroup(children[i], own)) sounding = true;
+        if (!sounding && SkipSilentGroups && group.FiltersQuiet)
+        {
+            group.SkipBlock();
+            return false;
+        }
+        group.BufferUsed = true;
+        GroupsMixed++;
         group.ProcessBlock(own, SampleRate);
         for (int i = 0; i < into.Length; i++) into[i] += own[i];
+        return true;
     }
 }

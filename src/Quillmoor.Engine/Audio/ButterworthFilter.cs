@@ -37,6 +37,9 @@ internal sealed class ButterworthFilter
         foreach (var s in sections) s.Reset();
     }
 
+    /// <summary>No state left from earlier input, so silence passes through as exact silence.</summary>
+    public bool IsQuiet => sections[0].IsQuiet && sections[1].IsQuiet;
+
     private void UpdateCoefficients(int sampleRate)
     {
         coefficientsFor = CutOff;
@@ -63,6 +66,8 @@ internal sealed class ButterworthFilter
             (this.b0, this.b1, this.b2, this.a1, this.a2) = (b0, b1, b2, a1, a2);
 
         public void Reset() => l1 = l2 = r1 = r2 = 0;
+
+        public bool IsQuiet => l1 == 0 && l2 == 0 && r1 == 0 && r2 == 0;
 
         public void Process(Span<float> stereo)
         {

@@ -243,4 +243,46 @@ public class AudioRendererTests
         Assert.Empty(renderer.Voices);
         Assert.Throws<InvalidOperationException>(() => output.Update(new AudioRenderer(48000), 1f / 60f));
     }
+
+    /// <summary>A short ping through filtered groups, silence, then another ping; the mix block by block.</summary>
+    private static (float[] Mix, int[] GroupsMixed) PingsWithSilenceBetween(bool skipSilentGroups, string lowPass, string highPass)
+    {
+        var mixer = AudioMixerFile.Parse(MixerJson, "Test");
+        if (lowPass != "") mixer.SetFloat("effectsLowPass", float.Parse(lowPass, System.Globalization.CultureInfo.InvariantCulture));
+        if (highPass != "") mixer.SetFloat("effectsHighPass", float.Parse(highPass, System.Globalization.CultureInfo.InvariantCulture));
+        var renderer = new AudioRenderer { SkipSilentGroups = skipSilentGroups };
+        var ping = Signal.Sine(660f, seconds: 0.05f, amplitude: 0.8f);
+        var effects = mixer.FindGroup("Effects");
+        const int blocks = 800;
+        var mix = new float[blocks * AudioRenderer.BlockFrames * AudioRenderer.Channels];
+        var mixed = new int[blocks];
+        for (int b = 0; b < blocks; b++)
+        {
+            if (b == 0 || b == 600) renderer.Play(ping, effects);
+            if (b == 650) mixer.SetFloat("effects", -6f);
+            renderer.Render(mix.AsSpan(b * AudioRenderer.BlockFrames * AudioRenderer.Channels, AudioRenderer.BlockFrames * AudioRenderer.Channels));
+            mixed[b] = renderer.GroupsMixed;
+        }
+        return (mix, mixed);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("300", "")]
+    [InlineData("", "10")]
+    [InlineData("800", "600")]
+    public void SilentGroupsAreSkippedOnceTheirTailsEndAndTheMixIsTheSameSampleForSample(string lowPass, string highPass)
+    {
+        var (full, _) = PingsWithSilenceBetween(skipSilentGroups: false, lowPass, highPass);
+        var (skipping, groupsMixed) = PingsWithSilenceBetween(skipSilentGroups: true, lowPass, highPass);
+
+        Assert.Equal(full, skipping);
+        Assert.Equal(2, groupsMixed[0]);
+        // The filters' tails ring on for a while (about two seconds at a 10 Hz high-pass); before the second ping
+        // they have died away: nothing is mixed, and the output is exact silence.
+        Assert.All(groupsMixed[500..600], n => Assert.Equal(0, n));
+        Assert.All(skipping[(500 * AudioRenderer.BlockFrames * 2)..(600 * AudioRenderer.BlockFrames * 2)], s => Assert.Equal(0f, s));
+        Assert.Equal(2, groupsMixed[600]);
+        Assert.True(Signal.Rms(skipping, 0, 600 * AudioRenderer.BlockFrames, 610 * AudioRenderer.BlockFrames) > 0.01f);
+    }
 }
