@@ -53,8 +53,6 @@ public static class DesktopHost
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestTermination);
 
         var runtime = EngineRuntime.Reset();
-        // Interface text is laid out with the shipped font's own measures, as the glyph atlas draws it.
-        GlyphMetrics.Use(new SkiaGlyphMetrics());
         var renderer = new RaylibRenderer();
         var input = new RaylibInputDevice();
         RaylibAudioOutput? audio = null;

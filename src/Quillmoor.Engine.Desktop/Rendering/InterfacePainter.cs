@@ -15,6 +15,12 @@ internal sealed class InterfacePainter
     public int Draw(Canvas canvas, TextureCache textures)
     {
         canvas.BuildQuads(quads);
+        return DrawQuads(quads, textures);
+    }
+
+    /// <summary>Draws quads laid out in screen pixels (y up), such as a world label's glyphs; returns the texture switches.</summary>
+    public int DrawQuads(List<InterfaceQuad> quads, TextureCache textures)
+    {
         float height = Raylib.GetScreenHeight();
         uint white = Rlgl.GetTextureIdDefault();
         uint current = 0;

@@ -17,7 +17,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<IDrawable> drawn = new();
     private readonly ScreenEffectPass effectPass = new();
     private readonly InterfacePainter interfacePainter = new();
-    private FontSet? fonts;
+    private readonly List<InterfaceQuad> labelQuads = new();
     private BatchItem[] items = new BatchItem[256];
     private Quad[] quads = new Quad[256];
     private int[] order = new int[256];
@@ -129,8 +129,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             else if (drawn[i] is TextLabel label)
             {
                 if (currentTexture != 0) { Rlgl.End(); Rlgl.SetTexture(0); currentTexture = 0; }
-                DrawLabel(label, view);
-                calls++;
+                calls += DrawLabel(label, view);
             }
             else if (drawn[i] is Canvas canvas)
             {
@@ -157,17 +156,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         SpritesDrawn = 0;
     }
 
-    private void DrawLabel(TextLabel label, in ViewMapping view)
+    // A label's own units land on the window through its position, its turn and its size (never mirrored).
+    private int DrawLabel(TextLabel label, in ViewMapping view)
     {
-        fonts ??= FontSet.LoadShipped();
         var t = label.Transform;
-        var center = view.ToWindow(t.Position);
-        float pixels = label.Size * MathF.Abs(t.LossyScale.y) * view.PixelsPerUnit;
-        if (pixels < 1f) return;
-        var right = t.Right;
-        // Turned counter-clockwise in the y-up world is turned clockwise by a negative angle in window pixels.
-        float angle = -MathF.Atan2(Vector3.Dot(right, view.Up), Vector3.Dot(right, view.Right)) * 180f / MathF.PI;
-        fonts.Draw(label.Text, center, pixels, angle, Colors.ToRaylib(label.Color), label.Bold);
+        var scale = t.LossyScale;
+        float height = Raylib.GetScreenHeight();
+        var origin = view.ToWindow(t.Position);
+        var right = view.ToWindow(t.Position + t.Right * MathF.Abs(scale.x)) - origin;
+        var up = view.ToWindow(t.Position + t.Up * MathF.Abs(scale.y)) - origin;
+        if (MathF.Abs(up.Y) * label.Size < 0.5f && MathF.Abs(up.X) * label.Size < 0.5f) return 0;
+        var map = new ScreenMapping(new Vector2(origin.X, height - origin.Y), new Vector2(right.X, -right.Y), new Vector2(up.X, -up.Y));
+        labelQuads.Clear();
+        label.AddQuads(labelQuads, map);
+        int calls = interfacePainter.DrawQuads(labelQuads, textures);
+        Rlgl.DisableBackfaceCulling();
+        return calls;
     }
 
     private void TakeScreenshot()
@@ -225,7 +229,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        fonts?.Dispose();
         effectPass.Dispose();
         textures.Dispose();
     }

@@ -5,7 +5,7 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// Translated texts of the current runtime: the term table, the current language and the notice that it changed.
 /// <see cref="Start"/> runs once at start-up; until then only English is known and every term shows as itself.
-/// Texts of a right-to-left language come back ready for a left-to-right renderer (see <see cref="RightToLeftText"/>).
+/// Texts come back in reading order, as written; the text layout shapes them and puts them in display order.
 /// </summary>
 public static class Localisation
 {
@@ -16,8 +16,6 @@ public static class Localisation
         public Language current = TermTable.Empty.Languages[0];
         // Missing texts are reported once each, not on every frame that asks for them.
         public readonly HashSet<(string term, string code)> reported = new();
-        // Right-to-left texts are reshaped once per language, not on every lookup.
-        public readonly Dictionary<string, string> displayCache = new(StringComparer.Ordinal);
         public Action? languageChanged;
     }
 
@@ -26,7 +24,6 @@ public static class Localisation
     private static PreferenceStore preferences { get => S.preferences; set => S.preferences = value; }
     private static Language current { get => S.current; set => S.current = value; }
     private static HashSet<(string term, string code)> reported => S.reported;
-    private static Dictionary<string, string> displayCache => S.displayCache;
 
     /// <summary>The preference that remembers the chosen language (its code).</summary>
     public const string LanguagePreferenceKey = "Language";
@@ -54,7 +51,6 @@ public static class Localisation
         table = terms;
         preferences = preferenceStore;
         reported.Clear();
-        displayCache.Clear();
 
         string? remembered = preferences.HasKey(LanguagePreferenceKey) ? preferences.GetString(LanguagePreferenceKey) : null;
         Language? chosen = remembered is null ? null : table.FindLanguage(remembered);
@@ -78,7 +74,6 @@ public static class Localisation
         preferences.SetString(LanguagePreferenceKey, language.Code);
         if (language == current) return true;
         current = language;
-        displayCache.Clear();
         RaiseLanguageChanged();
         return true;
     }
@@ -97,7 +92,7 @@ public static class Localisation
     public static string Translate(string term)
     {
         if (table.TryGetTranslation(term, current.Code, out string text))
-            return current.IsRightToLeft ? ForDisplay(term, text) : text;
+            return text;
         return Fallback(term);
     }
 
@@ -105,11 +100,10 @@ public static class Localisation
     /// without culture), e.g. <c>Translate("Interface/ResettingInX", ("count", 5))</c>.</summary>
     public static string Translate(string term, params (string name, object? value)[] placeholders)
     {
-        bool own = table.TryGetTranslation(term, current.Code, out string text);
-        if (!own) text = Fallback(term);
+        if (!table.TryGetTranslation(term, current.Code, out string text)) text = Fallback(term);
         foreach (var (name, value) in placeholders)
             text = text.Replace("%" + name + "%", Convert.ToString(value, CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        return own && current.IsRightToLeft ? RightToLeftText.Fix(text) : text;
+        return text;
     }
 
     private static string Fallback(string term)
@@ -126,16 +120,6 @@ public static class Localisation
             Log.Warning($"Localisation: term \"{term}\" has no {current} translation; showing "
                         + (hasEnglish ? english!.ToString() : "the term itself"));
         return hasEnglish && table.TryGetTranslation(term, english!.Code, out string text) ? text : term;
-    }
-
-    private static string ForDisplay(string term, string text)
-    {
-        if (!displayCache.TryGetValue(term, out string? shown))
-        {
-            shown = RightToLeftText.Fix(text);
-            displayCache.Add(term, shown);
-        }
-        return shown;
     }
 
     private static int IndexOfCurrent()

@@ -1,7 +1,8 @@
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// Binds the text on its object (the <see cref="ITextTarget"/> beside it) to a term: the translation is written
+/// Binds the text on its object (the <see cref="ITextTarget"/> beside it) to a term: the translation (and the
+/// direction its language reads in) is written
 /// when the label is enabled, when the term is set and on every change of language. An empty term leaves the
 /// text alone, so code can write a text of its own (a player-typed name) after clearing the term.
 /// </summary>
@@ -44,6 +45,9 @@ public class LocalizedLabel : Component
             return;
         }
         string text = Localisation.Translate(term);
+        // A right-to-left language reads from the right even where a line starts with a Latin name or a number.
+        var direction = Localisation.CurrentLanguage.IsRightToLeft ? TextDirection.RightToLeft : TextDirection.Auto;
+        if (target.Direction != direction) target.Direction = direction;
         if (target.Text != text) target.Text = text;
     }
 }

@@ -1,8 +1,8 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// Shows a fixed right-to-left text (set in the scene) correctly: reshaped and in display order, as the
-/// left-to-right text renderer needs it.
+/// Shows a fixed right-to-left text (set in the scene) correctly: the text is written as read, and the label
+/// lays it out right to left, its letters shaped and joined and any Latin words or numbers in their own order.
 /// </summary>
 public class ArabicFixForText : Component
 {
@@ -17,6 +17,7 @@ public class ArabicFixForText : Component
             Log.Error("The right-to-left label has no text to write into.", this);
             return;
         }
-        text.Text = RightToLeftText.Fix(rawText ?? "");
+        text.Direction = TextDirection.RightToLeft;
+        text.Text = rawText ?? "";
     }
 }

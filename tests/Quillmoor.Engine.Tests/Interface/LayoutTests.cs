@@ -170,13 +170,21 @@ public class LayoutTests
         fitter.HorizontalFit = FitMode.PreferredSize;
         fitter.VerticalFit = FitMode.PreferredSize;
         canvas.RefreshLayoutNow();
-        // 8 letters of 10 units and a space of 5; one line of 24.
-        Assert.Equal(85, box.Width, 3);
-        Assert.Equal(24, box.Height, 3);
+        // As wide as the line, as tall as one line of the font; narrower, two lines.
+        float line = FontFaces.Main(Font.Default).LineHeight * 20, oneWord = PreferredWidthOf("bbbb", 20);
+        Assert.Equal(PreferredWidthOf("aaaa bbbb", 20), box.Width, 3);
+        Assert.Equal(line, box.Height, 3);
 
         fitter.HorizontalFit = FitMode.Unconstrained;
-        box.SizeDelta = new Vector2(50, box.SizeDelta.y);
+        box.SizeDelta = new Vector2(oneWord + 1, box.SizeDelta.y);
         canvas.RefreshLayoutNow();
-        Assert.Equal(48, box.Height, 3);
+        Assert.Equal(2 * line, box.Height, 3);
+    }
+
+    private static float PreferredWidthOf(string text, float size)
+    {
+        var layout = new TextLayout();
+        layout.Build(text, new TextStyle(size, false, Color.White), false, new TextSettings(Font.Default, 1f, Alignment.UpperLeft, false, false), default);
+        return layout.ContentWidth;
     }
 }

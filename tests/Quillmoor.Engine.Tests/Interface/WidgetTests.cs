@@ -178,16 +178,17 @@ public class WidgetTests
         host.Step();
         var quads = new List<InterfaceQuad>();
         canvas.BuildQuads(quads);
-        // Background, two glyphs, then the caret: 2 pixels wide at the end of "ab" (40 units in, on a 1:1 canvas).
+        // Background, two glyphs, then the caret: 2 pixels wide at the end of "ab" (on a 1:1 canvas).
+        float width = field.TextComponent!.PreferredWidth;
         Assert.Equal(4, quads.Count);
         var caret = quads[^1].ScreenBounds;
         Assert.Null(quads[^1].Texture);
-        Assert.Equal(1024 - 290 + 40 - 1, caret.x, 2);
+        Assert.Equal(1024 - 290 + width - 1, caret.x, 2);
         Assert.Equal(2f, caret.width, 2);
 
         field.SelectionAnchor = 0;
         canvas.BuildQuads(quads);
-        Assert.Equal(40f, quads[^1].ScreenBounds.width, 2);
+        Assert.Equal(width, quads[^1].ScreenBounds.width, 2);
         field.DeactivateInputField();
         canvas.BuildQuads(quads);
         Assert.Equal(3, quads.Count);
@@ -215,8 +216,9 @@ public class WidgetTests
         var field = MakeField(content: InputContent.Password);
         field.Text = "secret";
         Assert.Equal("******", field.TextComponent!.Text);
-        // Letters are 20 units wide at size 40; the text starts at the left edge of its 580-unit box.
-        host.Press(1024 - 290 + 41, 1024).Release();
+        // The text starts at the left edge of its 580-unit box; the click falls just after the second star.
+        var stars = field.TextComponent!.Layout.Glyphs;
+        host.Press(1024 - 290 + (stars[2].X - stars[0].X) + 1, 1024).Release();
         Assert.Equal(2, field.CaretPosition);
     }
 }

@@ -32,15 +32,20 @@ public class InterfaceLabelTests
     }
 
     [Fact]
-    public void TheRightToLeftLabelShowsItsTextReshapedInDisplayOrder()
+    public void TheRightToLeftLabelLaysItsTextOutFromTheRight()
     {
-        const string raw = "مرحبا 2024";
+        const string raw = "2024 مرحبا";
         var label = Label("Arabic");
         label.SceneObject.AddComponent<ArabicFixForText>().rawText = raw;
         label.SceneObject.SetActive(true);
-        Assert.Equal(RightToLeftText.Fix(raw), label.Text);
-        Assert.NotEqual(raw, label.Text);
-        Assert.Contains("2024", label.Text);
+        Assert.Equal(raw, label.Text);
+        Assert.Equal(TextDirection.RightToLeft, label.Direction);
+        // Read from the right: the year first (rightmost, its digits in their own order), then the word, whose
+        // last letter ends the line on the left.
+        var glyphs = label.Layout.Glyphs.Where(g => g.Codepoint != ' ').OrderBy(g => g.X).ToList();
+        Assert.Equal("2024", new string(glyphs.TakeLast(4).Select(g => (char)g.Codepoint).ToArray()));
+        Assert.Equal(raw.Length - 1, glyphs[0].SourceIndex);
+        Assert.Equal(5, glyphs[^5].SourceIndex);
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// A text on the interface: a plain string or rich text (<c>&lt;b&gt;</c>, <c>&lt;size=N&gt;</c>,
-/// <c>&lt;color=#RRGGBB&gt;</c>), in the shipped font at any size, aligned in its rectangle, wrapped at its
-/// width unless told not to. It asks a layout for the width of its longest line and the height of its lines
+/// A text on the interface: a plain string or rich text (<c>&lt;b&gt;</c>, <c>&lt;i&gt;</c>, <c>&lt;size=N&gt;</c>,
+/// <c>&lt;color=#RRGGBB&gt;</c>), in the shipped font at any size, shaped and in reading order for any script
+/// (<see cref="TextLayout"/>), aligned in its rectangle, wrapped at its width unless told not to. It asks a layout for the width of its longest line and the height of its lines
 /// at the width it has. A <see cref="LocalizedLabel"/> beside it writes translations into it.
 /// </summary>
 public sealed class InterfaceText : Graphic, ITextTarget, ILayoutSource
@@ -16,6 +16,7 @@ public sealed class InterfaceText : Graphic, ITextTarget, ILayoutSource
     [Stored] private bool truncate;
     [Stored] private float lineSpacing = 1f;
     [Stored] private bool richText = true;
+    [Stored] private TextDirection direction;
 
     private Font font = Font.Default;
     private readonly TextLayout layout = new();
@@ -52,6 +53,9 @@ public sealed class InterfaceText : Graphic, ITextTarget, ILayoutSource
     /// <summary>A multiple of the font's line height.</summary>
     public float LineSpacing { get => lineSpacing; set { lineSpacing = value; Changed(); } }
 
+    /// <summary>The paragraphs' base direction: from their first letter, or set (right to left for an Arabic label).</summary>
+    public TextDirection Direction { get => direction; set { direction = value; Changed(); } }
+
     /// <summary>Whether markup is read as style (otherwise shown as typed, as input fields want).</summary>
     public bool RichText { get => richText; set { richText = value; Changed(); } }
 
@@ -61,7 +65,7 @@ public sealed class InterfaceText : Graphic, ITextTarget, ILayoutSource
         ContentChanged();
     }
 
-    private TextSettings Settings => new(font, lineSpacing, alignment, wrap, truncate);
+    private TextSettings Settings => new(font, lineSpacing, alignment, wrap, truncate, direction);
     private TextStyle BaseStyle => new(fontSize, bold, Color.White);
 
     /// <summary>The text laid out in the rectangle as it is now.</summary>
@@ -70,7 +74,7 @@ public sealed class InterfaceText : Graphic, ITextTarget, ILayoutSource
         get
         {
             var area = Rect.Rect;
-            int key = HashCode.Combine(settingsVersion, area.width, area.height, area.x, area.y, GlyphMetrics.Version);
+            int key = HashCode.Combine(settingsVersion, area.width, area.height, area.x, area.y);
             if (key != layoutKey || layoutKey == 0)
             {
                 layout.Build(text, BaseStyle, richText, Settings, area);
@@ -86,7 +90,7 @@ public sealed class InterfaceText : Graphic, ITextTarget, ILayoutSource
 
     private TextLayout Measure(float width, bool wrapLines)
     {
-        int key = HashCode.Combine(settingsVersion, width, wrapLines, GlyphMetrics.Version);
+        int key = HashCode.Combine(settingsVersion, width, wrapLines);
         if (key != measureKey || measureKey == 0)
         {
             var settings = Settings with { Wrap = wrapLines, Truncate = false, Alignment = Alignment.UpperLeft };
@@ -108,13 +112,14 @@ public sealed class InterfaceText : Graphic, ITextTarget, ILayoutSource
         var colour = DrawColor;
         float pixelsPerUnit = MathF.Max(map.AxisX.Magnitude, map.AxisY.Magnitude);
         var glyphs = laid.Glyphs;
+        var atlas = GlyphAtlas.Current;
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            if (g.Codepoint <= ' ') continue;
+            if (g.Face == null || g.Codepoint == ' ') continue;
             var style = g.Style;
             var tinted = style.Color == Color.White ? colour : style.Color * Tint * new Color(1, 1, 1, Color.a);
-            GlyphAtlas.Shared.AddGlyph(quads, map, font, g, style.Size * pixelsPerUnit, tinted);
+            atlas.AddGlyph(quads, map, g, style.Size * pixelsPerUnit, tinted);
         }
     }
 }

@@ -1,7 +1,8 @@
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// Reads the markup a text may carry: <c>&lt;b&gt;…&lt;/b&gt;</c> for bold, <c>&lt;size=N&gt;…&lt;/size&gt;</c>
+/// Reads the markup a text may carry: <c>&lt;b&gt;…&lt;/b&gt;</c> for bold, <c>&lt;i&gt;…&lt;/i&gt;</c> for italic,
+/// <c>&lt;size=N&gt;…&lt;/size&gt;</c>
 /// for a size in interface units and <c>&lt;color=#RRGGBB&gt;…&lt;/color&gt;</c> (or #RRGGBBAA). Tags nest;
 /// anything that is not a well-formed tag, and a closing tag with nothing open, is shown as written.
 /// </summary>
@@ -31,6 +32,7 @@ public static class RichText
                     style = kind switch
                     {
                         Bold => style with { Bold = true },
+                        Italic => style with { Italic = true },
                         Size => style with { Size = size },
                         _ => style with { Color = colour },
                     };
@@ -42,7 +44,8 @@ public static class RichText
                     depth--;
                     style = kind switch
                     {
-                        Bold => style with { Bold = BoldStillOpen(kinds[..depth], baseStyle.Bold) },
+                        Bold => style with { Bold = StillOpen(kinds[..depth], Bold, baseStyle.Bold) },
+                        Italic => style with { Italic = StillOpen(kinds[..depth], Italic, baseStyle.Italic) },
                         Size => style with { Size = sizes[depth] },
                         _ => style with { Color = colours[depth] },
                     };
@@ -63,12 +66,12 @@ public static class RichText
         return new string(chars.ToArray());
     }
 
-    private const byte Bold = 0, Size = 1, Colour = 2;
+    private const byte Bold = 0, Size = 1, Colour = 2, Italic = 3;
 
-    private static bool BoldStillOpen(ReadOnlySpan<byte> open, bool baseBold)
+    private static bool StillOpen(ReadOnlySpan<byte> open, byte kind, bool byDefault)
     {
-        foreach (var k in open) if (k == Bold) return true;
-        return baseBold;
+        foreach (var k in open) if (k == kind) return true;
+        return byDefault;
     }
 
     private static bool TryTag(string text, int start, out int end, out byte kind, out bool closing, out float size, out Color colour)
@@ -86,6 +89,7 @@ public static class RichText
             body = body[1..];
         }
         if (body.SequenceEqual("b")) { kind = Bold; return true; }
+        if (body.SequenceEqual("i")) { kind = Italic; return true; }
         if (body.SequenceEqual("size")) { kind = Size; return closing; }
         if (body.SequenceEqual("color")) { kind = Colour; return closing; }
         if (closing) return false;

@@ -3,16 +3,17 @@ using SkiaSharp;
 namespace Quillmoor.Engine;
 
 /// <summary>
-/// Glyph pictures for interface text, drawn from the shipped fonts on first use into atlas textures (white with
-/// alpha, tinted when drawn). A glyph is drawn at the size it appears on screen, rounded up to a step, so text
-/// stays sharp at any font size and zoom; the window uploads the pages again when new glyphs were added.
+/// Glyph pictures for text (interface and world labels), drawn from the shaped glyphs of the shipped fonts on
+/// first use into atlas textures (white with alpha, tinted when drawn). A glyph is drawn at the size it appears
+/// on screen, rounded up to a step, so text stays sharp at any font size and zoom; the window uploads the pages
+/// again when new glyphs were added. One atlas per runtime.
 /// </summary>
 public sealed class GlyphAtlas
 {
     private const int PageSize = 1024;
     private const int Gap = 1;
 
-    private readonly record struct Key(string File, int Codepoint, int Pixels);
+    private readonly record struct Key(FontFace Face, uint Glyph, int Pixels);
 
     /// <summary>A glyph's picture: its texture region and where it sits from the pen, in pixels of its drawn size (y down).</summary>
     private readonly record struct GlyphImage(Texture? Texture, Rect Region, float Left, float Top);
@@ -21,7 +22,7 @@ public sealed class GlyphAtlas
     private readonly List<Texture> pages = new();
     private int cursorX = Gap, cursorY = Gap, rowHeight;
 
-    public static GlyphAtlas Shared { get; } = new();
+    public static GlyphAtlas Current => EngineRuntime.Current.Service<GlyphAtlas>();
 
     /// <summary>The atlas pages so far.</summary>
     public IReadOnlyList<Texture> Pages => pages;
@@ -35,32 +36,33 @@ public sealed class GlyphAtlas
     }
 
     /// <summary>Adds the quad of one placed glyph, drawn for <paramref name="screenPixels"/> pixels per em.</summary>
-    internal void AddGlyph(List<InterfaceQuad> quads, in ScreenMapping map, Font font, PlacedGlyph glyph, float screenPixels, Color color)
+    public void AddGlyph(List<InterfaceQuad> quads, in ScreenMapping map, PlacedGlyph glyph, float screenPixels, Color color)
     {
+        if (glyph.Face == null) return;
         int pixels = PixelStep(screenPixels);
-        var image = Get(font, glyph.Codepoint, glyph.Style.Bold, pixels);
+        var image = Get(glyph.Face, glyph.GlyphId, pixels);
         if (image.Texture == null) return;
         float k = glyph.Style.Size / pixels;
-        float left = glyph.X + image.Left * k, top = glyph.Baseline - image.Top * k;
+        float left = glyph.X + glyph.OffsetX + image.Left * k, top = glyph.Baseline + glyph.OffsetY - image.Top * k;
         var local = new Rect(left, top - image.Region.height * k, image.Region.width * k, image.Region.height * k);
         quads.Add(InterfaceQuad.Map(map, local, image.Texture, image.Region, color));
     }
 
-    private GlyphImage Get(Font font, int codepoint, bool bold, int pixels)
+    private GlyphImage Get(FontFace face, uint glyph, int pixels)
     {
-        var face = FontFaces.FaceFor(font, codepoint, bold);
-        var key = new Key(face.FamilyName + "/" + face.FontStyle.Weight, codepoint, pixels);
+        var key = new Key(face, glyph, pixels);
         if (images.TryGetValue(key, out var image)) return image;
-        image = Draw(face, codepoint, pixels);
+        image = Draw(face, glyph, pixels);
         images[key] = image;
         return image;
     }
 
-    private GlyphImage Draw(SKTypeface face, int codepoint, int pixels)
+    private GlyphImage Draw(FontFace face, uint glyph, int pixels)
     {
-        using var font = new SKFont(face, pixels) { Subpixel = true, Edging = SKFontEdging.Antialias };
-        string s = char.ConvertFromUtf32(codepoint);
-        font.MeasureText(s, out var bounds);
+        using var font = new SKFont(face.Typeface, pixels) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        using var path = font.GetGlyphPath((ushort)glyph);
+        if (path == null || path.IsEmpty) return default;
+        var bounds = path.Bounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return default;
         int left = (int)MathF.Floor(bounds.Left) - 1, top = (int)MathF.Floor(bounds.Top) - 1;
         int w = (int)MathF.Ceiling(bounds.Right) + 1 - left, h = (int)MathF.Ceiling(bounds.Bottom) + 1 - top;
@@ -68,10 +70,11 @@ public sealed class GlyphAtlas
 
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
-        using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true })
+        using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill })
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.DrawText(s, -left, -top, SKTextAlign.Left, font, paint);
+            canvas.Translate(-left, -top);
+            canvas.DrawPath(path, paint);
         }
         var (page, x, y) = Place(w, h);
         var pixelsOut = page.Pixels;
