@@ -6,7 +6,7 @@ namespace Quillmoor.Bench;
 public sealed class AnimatorBenchmark : IBenchmark
 {
     public string Name => "animators";
-    public string Description => "500 figures of 6 parts, a looping clip of 6 rotation curves, 600 frames vs bare curve writes";
+    public string Description => "500 figures of 6 parts, a looping clip of 6 rotation curves whose state tries two transitions every frame, 600 frames vs bare curve writes";
 
     private static readonly string[] Parts = { "Head", "Body", "ArmL", "ArmR", "LegL", "LegR" };
 
@@ -17,7 +17,15 @@ public sealed class AnimatorBenchmark : IBenchmark
             new AnimationCurve(new Keyframe(0, -10 - i), new Keyframe(0.5f, 10 + i), new Keyframe(1, -10 - i)))).ToArray();
         foreach (var c in curves) c.Curve.SmoothTangents();
         var clip = new AnimationClip("Sway", curves, loop: true);
-        var controller = new AnimatorController("Crowd", new[] { new AnimatorLayer("Base", new[] { new AnimatorState("Sway", clip) }) });
+        // As the game's characters do: the playing state tries its ways out every frame (here they never hold).
+        var leave = new[]
+        {
+            new AnimatorTransition("Still", new[] { new AnimatorCondition("Calm", ConditionMode.Greater, 0.5f), new AnimatorCondition("Wind", ConditionMode.Less, 0.1f) }),
+            new AnimatorTransition("Still", new[] { new AnimatorCondition("Wind", ConditionMode.Less, -1f) }, exitTime: 0.5f),
+        };
+        var states = new[] { new AnimatorState("Sway", clip, transitions: leave), new AnimatorState("Still", clip, speed: 0f) };
+        var controller = new AnimatorController("Crowd", new[] { new AnimatorLayer("Base", states) },
+            new[] { new AnimatorParameter("Calm", 0f), new AnimatorParameter("Wind", 1f) });
 
         var host = new HeadlessHost();
         var parts = new List<Transform>();

@@ -131,7 +131,7 @@ public sealed class Animator : Component
         }
 
         // At most one transition a frame, so two states whose conditions both hold cannot flip back and forth in it.
-        foreach (var t in state.Transitions)
+        foreach (var t in state.transitionArray)
         {
             if (t.ExitTime is { } exit && playback.NormalizedTime < exit) continue;
             if (!ConditionsHold(t)) continue;
@@ -142,7 +142,7 @@ public sealed class Animator : Component
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        foreach (var c in t.conditionArray)
         {
             if (!c.Holds(parameters[controller!.ParameterIndex(c.Parameter)])) return false;
         }

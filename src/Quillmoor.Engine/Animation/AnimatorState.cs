@@ -13,14 +13,17 @@ public sealed class AnimatorState
         Clip = clip;
         Speed = speed;
         SpeedParameter = string.IsNullOrEmpty(speedParameter) ? null : speedParameter;
-        Transitions = (transitions ?? Array.Empty<AnimatorTransition>()).ToArray();
+        transitionArray = (transitions ?? Array.Empty<AnimatorTransition>()).ToArray();
     }
+
+    // Walked every frame by the animator: an array, so the walk allocates no enumerator.
+    internal readonly AnimatorTransition[] transitionArray;
 
     public string Name { get; }
     public AnimationClip Clip { get; }
     public float Speed { get; }
     public string? SpeedParameter { get; }
-    public IReadOnlyList<AnimatorTransition> Transitions { get; }
+    public IReadOnlyList<AnimatorTransition> Transitions => transitionArray;
 
     internal AnimatorState WithClip(AnimationClip clip) => new(Name, clip, Speed, SpeedParameter, Transitions);
 }

@@ -9,13 +9,16 @@ public sealed class AnimatorTransition
     public AnimatorTransition(string destination, IEnumerable<AnimatorCondition>? conditions = null, float? exitTime = null)
     {
         Destination = destination;
-        Conditions = (conditions ?? Array.Empty<AnimatorCondition>()).ToArray();
+        conditionArray = (conditions ?? Array.Empty<AnimatorCondition>()).ToArray();
         ExitTime = exitTime;
-        if (Conditions.Count == 0 && exitTime is null)
+        if (conditionArray.Length == 0 && exitTime is null)
             throw new ArgumentException("A transition needs a condition or an exit time, or it would fire every frame.");
     }
 
+    // Tested every frame by the animator: an array, so the walk allocates no enumerator.
+    internal readonly AnimatorCondition[] conditionArray;
+
     public string Destination { get; }
-    public IReadOnlyList<AnimatorCondition> Conditions { get; }
+    public IReadOnlyList<AnimatorCondition> Conditions => conditionArray;
     public float? ExitTime { get; }
 }
