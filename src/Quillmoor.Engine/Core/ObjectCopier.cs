@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Quillmoor.Engine;
 
@@ -11,6 +13,9 @@ namespace Quillmoor.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
+    // Per struct type, the fields that can hold references (directly or in a nested struct); most structs have none.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> structReferenceFields = new();
+
     public static SceneObject Copy(SceneObject original, Transform? parent, bool keepWorldPose, Vector3? position, Quaternion? rotation)
         => Copy(original, parent, keepWorldPose, position, rotation, null);
 
@@ -89,7 +94,10 @@ internal static class ObjectCopier
             f.SetValue(dst, CopyValue(f.GetValue(src), f.FieldType, map));
     }
 
-    /// <summary>Deep-copies designer data: lists, arrays and [Serializable] classes are copied; engine objects remapped.</summary>
+    /// <summary>
+    /// Deep-copies designer data: lists, arrays and [Serializable] classes are copied; engine objects remapped,
+    /// also inside structs.
+    /// </summary>
     public static object? CopyValue(object? value, Type declared, Dictionary<object, object> map)
     {
         switch (value)
@@ -99,7 +107,7 @@ internal static class ObjectCopier
             case EngineObject eo: return map.TryGetValue(eo, out var mapped) ? mapped : eo;
         }
         var type = value.GetType();
-        if (type.IsValueType) return value;
+        if (type.IsValueType) return CopyStruct(value, type, map);
         if (type.IsArray)
         {
             var arr = (Array)value;
@@ -125,5 +133,31 @@ internal static class ObjectCopier
         }
         // Assets (sprites, clips, curves shared by design) and other references are shared.
         return value;
+    }
+
+    // A struct is copied whole; the references it holds follow the same rules as a component's fields.
+    private static object CopyStruct(object value, Type type, Dictionary<object, object> map)
+    {
+        var fields = structReferenceFields.GetOrAdd(type, ReferenceFieldsOf);
+        if (fields.Length == 0) return value;
+        // A fresh box holding a copy of the value, so the original is left alone.
+        var copy = RuntimeHelpers.GetObjectValue(value)!;
+        foreach (var f in fields) f.SetValue(copy, CopyValue(f.GetValue(value), f.FieldType, map));
+        return copy;
+    }
+
+    private static FieldInfo[] ReferenceFieldsOf(Type structType)
+        => structType.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(f => MayHoldReferences(f.FieldType, 0)).ToArray();
+
+    private static bool MayHoldReferences(Type type, int depth)
+    {
+        if (type.IsPrimitive || type.IsEnum || type.IsPointer || type == typeof(string)) return false;
+        if (!type.IsValueType) return true;
+        // Deep nesting of structs does not occur in designer data; stop rather than walk a generic chain.
+        if (depth > 8) return false;
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (MayHoldReferences(f.FieldType, depth + 1)) return true;
+        return false;
     }
 }

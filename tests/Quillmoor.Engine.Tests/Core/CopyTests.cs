@@ -12,6 +12,8 @@ public class CopyTests
         public Linked? partner;
         public List<Transform> points = new();
         public Inner inner = new();
+        public Aim aim;
+        public Aim[] aims = Array.Empty<Aim>();
         public ValueEvent onValue = new();
         public string nameSeenAtCreation = "";
         private int runtimeCounter;
@@ -19,6 +21,18 @@ public class CopyTests
         protected override void OnCreated() => nameSeenAtCreation = SceneObject.Name;
         public void Receive(float v) => received.Add(v);
         public readonly List<float> received = new();
+    }
+
+    public struct Aim
+    {
+        public float weight;
+        public Transform? at;
+        public Nested nested;
+    }
+
+    public struct Nested
+    {
+        public SceneObject? holder;
     }
 
     [Serializable]
@@ -42,6 +56,8 @@ public class CopyTests
         a.points.Add(child.Transform);
         a.inner.target = child.Transform;
         a.inner.speed = 3f;
+        a.aim = new Aim { weight = 0.5f, at = child.Transform, nested = new Nested { holder = child } };
+        a.aims = new[] { new Aim { at = child.Transform }, new Aim { at = outside.Transform } };
         a.RuntimeCounter = 7;
         a.onValue.AddStored(b, nameof(Linked.Receive), ListenerArgument.EventValue);
 
@@ -57,6 +73,13 @@ public class CopyTests
         Assert.NotSame(a.points, ca.points);
         Assert.Same(cb.Transform, ca.inner.target);
         Assert.Equal(3f, ca.inner.speed);
+        // References inside struct fields, nested structs and arrays of structs are remapped too.
+        Assert.Equal(0.5f, ca.aim.weight);
+        Assert.Same(cb.Transform, ca.aim.at);
+        Assert.Same(cb.SceneObject, ca.aim.nested.holder);
+        Assert.Same(child.Transform, a.aim.at);
+        Assert.Same(cb.Transform, ca.aims[0].at);
+        Assert.Same(outside.Transform, ca.aims[1].at);
         Assert.Equal(0, ca.RuntimeCounter);
         Assert.Equal(new Vector3(5, 0, 0), copy.Transform.Position);
 
