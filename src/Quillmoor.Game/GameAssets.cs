@@ -9,6 +9,7 @@ public static class GameAssets
         DemoArt.Register();
         EffectArt.Register();
         Drawings.Register();
+        InterfaceArt.Register();
         SoundAssets.Register();
         PlaceholderScenes.Register();
     }

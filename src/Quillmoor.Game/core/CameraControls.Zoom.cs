@@ -31,7 +31,10 @@ public partial class CameraControls
     public Vector3 GetMoveInertia()
     {
         float dt = Clock.FrameTime;
-        var axes = new Vector3(input.GetAxis("Move Horizontal"), input.GetAxis("Move Vertical"), 0f);
+        // While an interface element holds the selection, the move axes step the selection instead.
+        var axes = EventSystem.Current?.SelectedObject is { ActiveInHierarchy: true }
+            ? Vector3.Zero
+            : new Vector3(input.GetAxis("Move Horizontal"), input.GetAxis("Move Vertical"), 0f);
         Vector3 direction;
         if (axes.x == 0f && axes.y == 0f) direction = controllerMoveDirection;
         else controllerMoveDirection = direction = axes.Normalized;

@@ -1,20 +1,22 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// The in-game element that shows how many targets are still needed to unlock the next area, the challenge
-/// hint of a level without targets, or the button that goes on. A small version: the progress text shows in
-/// its own label (later the target info box shows it), and there is no controller focus.
+/// The targets panel's "LevelProgress" entry: how many targets are still needed to unlock the next area, the
+/// challenge of a level without targets, or the button that goes on. The information box shows the matching
+/// text (<see cref="GetProgressTerm"/>) when the entry is centred.
 /// </summary>
 public class LevelProgressPanel : Component
 {
     public static LevelProgressPanel? instance { get => RunLong.Get<LevelProgressPanel>(); set => RunLong.Set(value); }
 
-    /// <summary>The part showing targets left or the challenge hint.</summary>
+    /// <summary>The part showing targets left or the challenge.</summary>
     public SceneObject? progressPanel;
+    public SceneObject? progressTargetsPanel;
+    public SceneObject? progressChallengePanel;
     public SceneObject? nextAreaButton;
     public InterfaceText? targetsLeftToUnlockLabel;
-    /// <summary>Shows the translation of <see cref="GetProgressTerm"/>, with the number of targets still needed.</summary>
-    public InterfaceText? progressLabel;
+    /// <summary>The go-on button's caption, bound to the progress term while the button shows.</summary>
+    public LocalizedLabel? nextAreaButtonLabel;
 
     private string progressTerm = "";
     private bool nextAreaUnlocked;
@@ -37,6 +39,9 @@ public class LevelProgressPanel : Component
 
     public string GetProgressTerm() => progressTerm;
 
+    public bool NextAreaUnlocked => nextAreaUnlocked;
+    public bool LeadsToCredits => loadCredits;
+
     /// <summary>The flags only ever become true during a visit.</summary>
     public void CheckCompletionAndLocks()
     {
@@ -53,7 +58,8 @@ public class LevelProgressPanel : Component
     public void ShowTheCorrectStuff()
     {
         CheckCompletionAndLocks();
-        if (Findable.LevelHasTargets())
+        if (loadCredits) ShowCreditsNext();
+        else if (Findable.LevelHasTargets())
         {
             if (Findable.TargetsLeftForUnlock() <= 0) ShowLoadLevelButton();
             else ShowTargetsLeft();
@@ -64,38 +70,52 @@ public class LevelProgressPanel : Component
 
     public void ShowTargetsLeft()
     {
+        SceneObject.SetActive(true);
         ShowProgressPanel(true);
+        ShowTargetsPanel(true);
         int left = Findable.TargetsLeftForUnlock();
         if (targetsLeftToUnlockLabel != null) targetsLeftToUnlockLabel.Text = left.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        SetProgressTerm(left == 1
+        progressTerm = left == 1
             ? nextAreaUnlocked ? "Interface/FindOneMoreTargetEndGame" : "Interface/FindOneMoreTarget"
-            : nextAreaUnlocked ? "Interface/FindXMoreTargetsEndGame" : "Interface/FindXMoreTargets");
+            : nextAreaUnlocked ? "Interface/FindXMoreTargetsEndGame" : "Interface/FindXMoreTargets";
     }
 
     public void ShowChallenge()
     {
+        SceneObject.SetActive(true);
         ShowProgressPanel(true);
-        SetProgressTerm("Interface/NoTargetsHint-" + LevelManager.CurrentLevel());
+        ShowTargetsPanel(false);
+        progressTerm = "Interface/NoTargetsHint-" + LevelManager.CurrentLevel();
     }
 
     public void ShowLoadLevelButton()
     {
         CheckCompletionAndLocks();
         ShowProgressPanel(false);
-        SetProgressTerm(nextAreaCompleted ? "Interface/Menu" : "Interface/" + LevelManager.NextLevel() + "-goto");
+        SetButtonTerm(nextAreaCompleted ? "Interface/Menu" : "Interface/" + LevelManager.NextLevel() + "-goto");
+        InGameControllerInterface.ShowNextAreaControlsHint();
+        // A controller goes on with its own button, so the entry would only be in the way.
+        SceneObject.SetActive(!(ApplicationManager.currentInputType == InputType.Controller && nextAreaUnlocked));
     }
 
     public void ShowCreditsNext()
     {
         ShowLoadLevelButton();
         loadCredits = true;
-        SetProgressTerm("Interface/FindOutWhatsNext");
+        SetButtonTerm("Interface/FindOutWhatsNext");
     }
 
     public void ShowProgressPanel(bool show)
     {
         progressPanel?.SetActive(show);
-        nextAreaButton?.SetActive(!show);
+        bool button = !show && Platform.Os != PlatformOs.TvOS && ApplicationManager.currentInputType != InputType.Controller;
+        nextAreaButton?.SetActive(button);
+    }
+
+    public void ShowTargetsPanel(bool show)
+    {
+        progressTargetsPanel?.SetActive(show);
+        progressChallengePanel?.SetActive(!show);
     }
 
     /// <summary>The go-on button: the credits, the menu once the next area is complete, else the next level.</summary>
@@ -104,11 +124,12 @@ public class LevelProgressPanel : Component
         if (loadCredits) LevelManager.LoadCredits();
         else if (nextAreaCompleted) LevelManager.LoadMenu();
         else LevelManager.LoadNextLevel(0f);
+        TargetInfo.instance?.Close();
     }
 
-    private void SetProgressTerm(string term)
+    private void SetButtonTerm(string term)
     {
         progressTerm = term;
-        if (progressLabel != null) progressLabel.Text = Localisation.Translate(term, ("count", Findable.TargetsLeftForUnlock()));
+        if (nextAreaButtonLabel != null) nextAreaButtonLabel.Term = term;
     }
 }

@@ -4,4 +4,7 @@ public sealed partial class SaveGame
 {
     /// <summary>Level records against the level sequence and the unlock rule; run once when the level manager starts.</summary>
     public static void VerifyLevels() => _ = instance;
+
+    /// <summary>A level's target records against the targets present; called by the targets panel when it starts.</summary>
+    public static void VerifyFindables(string levelName) => _ = instance;
 }

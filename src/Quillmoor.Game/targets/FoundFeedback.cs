@@ -1,20 +1,11 @@
 using Quillmoor.Engine;
 
-/// <summary>
-/// What the player sees when a target is found for the first time. A small version: a copy of
-/// <see cref="foundLabelTemplate"/> (a world text with a <see cref="LocalizedLabel"/>) shows the target's name
-/// over it for a few seconds, with the "Pling" sound; the found circle comes later.
-/// </summary>
+/// <summary>The scene-wide entry point of the found circle: one circle per find, under this object's canvas.</summary>
 public class FoundFeedback : Component
 {
     public static FoundFeedback? instance { get => RunLong.Get<FoundFeedback>(); set => RunLong.Set(value); }
 
-    public SceneObject? foundLabelTemplate;
-    public float showDuration = 2.5f;
-    /// <summary>World units above the target's centre.</summary>
-    public float height = 0.6f;
-
-    private static readonly Sound pling = new("Pling");
+    public SceneObject? foundCircleTemplate;
 
     protected override void OnCreated() => instance = this;
 
@@ -25,13 +16,16 @@ public class FoundFeedback : Component
 
     public static void Show(Findable findable)
     {
-        if (instance == null) return;
-        SoundManager.PlayInterfaceSound(pling);
-        if (instance.foundLabelTemplate == null) return;
-        var center = findable.Transform.TransformPoint(findable.localCenter);
-        var label = SceneObject.Copy(instance.foundLabelTemplate, center + new Vector3(0f, instance.height, 0f), Quaternion.Identity);
-        var localized = label.GetComponent<LocalizedLabel>();
-        if (localized != null) localized.Term = findable.GetLocalisationKey("name");
-        Destroy(label, instance.showDuration);
+        if (instance == null || instance.foundCircleTemplate == null) return;
+        var copy = SceneObject.Copy(instance.foundCircleTemplate, instance.Transform);
+        copy.SetActive(true);
+        var circle = copy.GetComponent<FoundCircle>();
+        if (circle == null)
+        {
+            Log.Error("The found circle template has no FoundCircle.", instance);
+            Destroy(copy);
+            return;
+        }
+        circle.PlayFoundAnimation(findable);
     }
 }

@@ -194,6 +194,38 @@ public class WidgetTests
         Assert.Equal(3, quads.Count);
     }
 
+    [Fact]
+    public void ASlicedImageKeepsItsCornersAndStretchesOnlyItsMiddle()
+    {
+        // A 100 x 60 picture at 100 pixels per unit, its top-left at (10, 20) of the texture, with a 10-pixel frame.
+        var sprite = new Sprite("Frame", new Texture("Frame", 256, 256), new Rect(10, 20, 100, 60), new Vector2(0.5f, 0.5f));
+        var image = Image(canvas, "panel", 0, 0, 500, 200);
+        image.Sprite = sprite;
+        image.SliceBorder = 10f;
+        host.Step();
+        var quads = new List<InterfaceQuad>();
+        canvas.BuildQuads(quads);
+
+        Assert.Equal(9, quads.Count);
+        // The bottom-left corner: 10 units on the screen, the texture's bottom-left 10 pixels.
+        var corner = quads[0];
+        Assert.Equal((774f, 924f, 10f, 10f), (corner.ScreenBounds.x, corner.ScreenBounds.y, corner.ScreenBounds.width, corner.ScreenBounds.height));
+        Assert.Equal(new Rect(10, 70, 10, 10), corner.Source);
+        // The middle stretches over the rest and shows the inside of the frame.
+        var middle = quads[4];
+        Assert.Equal((480f, 180f), (middle.ScreenBounds.width, middle.ScreenBounds.height));
+        Assert.Equal(new Rect(20, 30, 80, 40), middle.Source);
+        // The top-right corner shows the texture's top-right pixels.
+        Assert.Equal(new Rect(100, 20, 10, 10), quads[8].Source);
+
+        // Smaller than two frames: the frame shrinks to half the short side and nothing overlaps.
+        image.Rect.SizeDelta = new Vector2(12, 12);
+        host.Step();
+        canvas.BuildQuads(quads);
+        Assert.Equal(4, quads.Count);
+        Assert.All(quads, q => Assert.Equal(6f, q.ScreenBounds.width, 3));
+    }
+
     [Theory]
     [InlineData(InputContent.IntegerNumber, "-12-3a4", "-1234")]
     [InlineData(InputContent.DecimalNumber, "1.5.2x", "1.52")]

@@ -35,11 +35,12 @@ public sealed class FindableTapTests : IDisposable
         var template = new SceneObject("Probe");
         template.SetActive(false);
         template.AddComponent<OrderProbe>();
+        template.AddComponent<FoundCircle>();
         Templates.Register("Probe", template);
         template.SetActive(true);
         var feedback = new SceneObject("FoundFeedback");
         feedback.SetActive(false);
-        feedback.AddComponent<FoundFeedback>().foundLabelTemplate = template;
+        feedback.AddComponent<FoundFeedback>().foundCircleTemplate = template;
         feedback.SetActive(true);
 
         OrderProbe.Seen.Clear();
@@ -57,7 +58,7 @@ public sealed class FindableTapTests : IDisposable
         Assert.Equal(1, QuillmoorAnalyticsEvents("TargetFound"));
         // The level manager saved the find.
         Assert.Contains("\"name\":\"Parrot\",\"found\":true", game.Text("/targets.data"));
-        Assert.Contains("Pling", SoundManager.instance.soundsPlayedThisFrame);
+        Assert.Contains("PrePling", SoundManager.instance.soundsPlayedThisFrame);
     }
 
     [Fact]

@@ -1,0 +1,112 @@
+using MiniatureTools;
+using Quillmoor.Engine;
+
+/// <summary>
+/// Live copies of targets on the interface (the panel's entries and the found circle show the drawing from
+/// the scene itself, animated, not a picture of it), texts with a placeholder, and layout groups made in code.
+/// </summary>
+public static class InterfaceTools
+{
+    /// <summary>Interface units per world unit of a live copy.</summary>
+    public const float InterfaceScale = 256f;
+    public const int InterfaceLayer = 5;
+
+    /// <summary>
+    /// Copies the target into the rectangle, centred on its touch box, on the interface layer, drawn just above
+    /// the rectangle's canvas, without its findable, its requirements or the components it names as unwanted.
+    /// </summary>
+    public static SceneObject CreateInterfaceFindable(InterfaceRect locator, Findable findable)
+    {
+        var original = findable.SceneObject;
+        var copy = SceneObject.Copy(original, locator.Transform);
+        // A copy of an inactive target gets its created hooks only when activated, under its new name: its
+        // findable must be gone by then, or it would count as a target of the level.
+        if (!copy.ActiveSelf && copy.GetComponent<Findable>() is { } sleeping) EngineObject.DestroyNow(sleeping);
+        copy.Name = original.Name + "Interface";
+        var targetScale = findable.Transform.LossyScale;
+        locator.Transform.Rotation = findable.Transform.Rotation;
+        locator.Transform.LocalScale = targetScale;
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.Transform.Rotation = findable.Transform.Rotation;
+        copy.Transform.LocalScale = targetScale * InterfaceScale;
+
+        copy.SetActive(true);
+        LevelTools.SetObjectLayer(copy, InterfaceLayer);
+        LevelTools.EnableSpriteRenderers(copy.Transform, true);
+
+        var copyFindable = copy.GetComponent<Findable>();
+        if (findable.character != null) PlayLikeTheTarget(copy, findable);
+        if (copyFindable != null)
+            foreach (var unwanted in copyFindable.componentsToRemoveInInterface)
+                if (unwanted != null) EngineObject.DestroyNow(unwanted);
+        RemoveRequirements(copy);
+
+        copy.Transform.LocalPosition = -InterfaceScale * findable.localCenter;
+
+        if (copyFindable != null)
+        {
+            Findable.targets.Remove(copyFindable);
+            EngineObject.DestroyNow(copyFindable);
+        }
+        DrawAboveCanvas(copy, locator);
+        return copy;
+    }
+
+    /// <summary>The copy's animator runs while off screen too and starts where the target's animation is.</summary>
+    private static void PlayLikeTheTarget(SceneObject copy, Findable findable)
+    {
+        var animator = copy.GetComponentInChildren<Animator>(includeInactive: true);
+        var source = findable.SceneObject.GetComponentInChildren<Animator>();
+        if (animator == null || source == null) return;
+        animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
+        var state = source.GetCurrentState(0);
+        if (state.Name != null) animator.Play(state.Name, 0, AnimationTools.GetNormalizedTimeInState(source));
+    }
+
+    /// <summary>Nothing on a copy reacts to taps in the scene: requirements go, trigger lists are emptied.</summary>
+    private static void RemoveRequirements(SceneObject copy)
+    {
+        var requirements = copy.GetComponentsInChildren<InteractionRequirement>(includeInactive: true);
+        foreach (var requirement in requirements) EngineObject.DestroyNow(requirement);
+        foreach (var trigger in copy.GetComponentsInChildren<TriggerBehaviour>(includeInactive: true))
+            trigger.requirements.Clear();
+    }
+
+    private static void DrawAboveCanvas(SceneObject copy, InterfaceRect locator)
+    {
+        var canvas = locator.Canvas;
+        if (canvas == null) return;
+        string layer = SortingLayers.NameOf(canvas.SortingLayerId);
+        int above = canvas.SortingOrder + 1;
+        var character = copy.GetComponent<Character>();
+        var group = character?.sortGroup ?? copy.GetComponent<SortingGroup>();
+        if (group != null)
+        {
+            group.SortingLayerId = canvas.SortingLayerId;
+            group.SortingOrder = above;
+            return;
+        }
+        var renderers = copy.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).ToArray();
+        if (renderers.Length == 0) return;
+        LevelTools.SetSortLayer(renderers, layer);
+        LevelTools.SortDepthRelativeToOutmost(renderers, above, false);
+    }
+
+    /// <summary>The term's translation with every <paramref name="selector"/> replaced.</summary>
+    public static string GetReplacedText(string localisationId, string selector, string replacement)
+        => Localisation.Translate(localisationId).Replace(selector, replacement, StringComparison.Ordinal);
+
+    /// <summary>Adds a horizontal or vertical layout group with these settings.</summary>
+    public static T AddLayoutGroup<T>(SceneObject go, float spacing, Alignment childAlignment, bool childControlWidth,
+        bool childControlHeight, bool childForceExpandWidth, bool childForceExpandHeight) where T : LinearLayoutGroup, new()
+    {
+        var group = go.AddComponent<T>();
+        group.Spacing = spacing;
+        group.ChildAlignment = childAlignment;
+        group.ChildControlWidth = childControlWidth;
+        group.ChildControlHeight = childControlHeight;
+        group.ChildForceExpandWidth = childForceExpandWidth;
+        group.ChildForceExpandHeight = childForceExpandHeight;
+        return group;
+    }
+}
