@@ -21,6 +21,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--seed N] [--verbose] [--startup-report]\n" +
         "       Quillmoor " + SoundLibraryCommand.Option + " FOLDER\n" +
         "       Quillmoor " + DrawingsCommand.Option + " FOLDER [NAME]\n" +
+        "       Quillmoor " + AuthoredLevels.Option + " FOLDER\n" +
         "       Quillmoor --help";
 
     public const string HelpText =
@@ -36,6 +37,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  --startup-report    print when each start-up step of a windowed run finished\n" +
         "  " + SoundLibraryCommand.Option + " FOLDER write every sound of the game to FOLDER as WAV files\n" +
         "  " + DrawingsCommand.Option + " FOLDER [NAME] write a sheet of every drawing (or those whose name starts with NAME)\n" +
+        "  " + AuthoredLevels.Option + " FOLDER  write the scene files of the levels made by authoring code\n" +
         "  --help, -h          print this and exit";
 
     private const string DataFolderOption = "--data-folder";

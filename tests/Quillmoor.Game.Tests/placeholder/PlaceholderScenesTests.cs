@@ -56,7 +56,8 @@ public sealed class PlaceholderScenesTests
     {
         var table = TermTable.LoadShipped();
         var missing = new List<string>();
-        foreach (var level in LevelManager.levelSequence)
+        // Drawn levels have their own targets; the level linter checks theirs.
+        foreach (var level in LevelManager.levelSequence.Where(l => !AuthoredLevels.All.ContainsKey(l)))
             foreach (var target in PlaceholderLevel.TargetsOf(level))
                 foreach (var property in new[] { "name", "description" })
                 {

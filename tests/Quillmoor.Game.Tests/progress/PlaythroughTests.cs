@@ -25,9 +25,9 @@ public sealed class PlaythroughTests : IDisposable
         game.StartGame();
         game.StepUntil(() => game.Level == "JungleTutorial" && ScreenFade.instance is { CurrentAlpha: 0f });
 
-        // The first level: four targets, all of them needed.
+        // The first level, drawn: all of its targets.
         var first = Findable.targets.ToList();
-        Assert.Equal(4, first.Count);
+        Assert.Equal(JungleTutorialLevel.Targets.Length, first.Count);
         foreach (var target in first) TapAndSettle(target);
         Assert.True(Findable.AllFound());
         Assert.True(SaveGame.GetLevelCompleted("JungleTutorial", Findable.Set.One));

@@ -1,0 +1,235 @@
+using static SceneText;
+using Look = PersonRig.Look;
+
+/// <summary>
+/// The first level, "JungleTutorial": a jungle on the left, a river with a plank bridge in the middle and a
+/// village on stilts on the right, about five screens wide at the closest zoom, with villagers, explorers and
+/// animals, and eight targets that are easy to learn on (some half hidden behind leaves or a bush).
+/// Written to content/scenes/JungleTutorial.scene by "--write-levels"; the file is what the game loads.
+/// </summary>
+public static class JungleTutorialLevel
+{
+    public const string Name = "JungleTutorial";
+    public const float HalfWidth = 16f, HalfHeight = 6f;
+    private const float RiverX = -2f;
+
+    /// <summary>The targets' object names in list order; their terms are "Targets/jungletutorial-&lt;name&gt;-name" and "-description".</summary>
+    public static readonly string[] Targets = { "Explorer", "Parrot", "Drum", "Fisher", "Monkey", "Tiger", "Frog", "Dancer" };
+
+    public static string Text()
+    {
+        var page = new LevelPage(
+            "The first level: a jungle, a river with a bridge and a village on stilts, with eight targets to find.\n" +
+            "Written by JungleTutorialLevel (--write-levels); edit the authoring code and write it again.", 1601);
+        Rig(page);
+        Backdrop(page);
+        River(page);
+        Jungle(page);
+        Village(page);
+        Floor(page);
+        Sounds(page);
+        Randomizer(page);
+        return page.Scene.ToString();
+    }
+
+    private static void Rig(LevelPage page)
+    {
+        var scene = page.Scene;
+        int camera = scene.Object("Main Camera", position: (0, 0, -10), tag: "MainCamera");
+        scene.Component(camera, "Camera", "orthographicSize = 5", "backgroundColor = #f6f1e4");
+        scene.Component(camera, "AudioListener");
+        scene.Component(camera, "CameraControls",
+            $"spriteBounds = {{ center = (0, 0, 0), extents = {Vector(HalfWidth, HalfHeight, 0)} }}");
+        scene.Component(scene.Object("Interaction"), "InteractionManager", "tapSmoke = asset:TapSmoke");
+        PlaceholderSceneParts.ScreenFade(scene);
+        int markers = scene.Object("Target markers");
+        scene.Component(markers, "FindableIndicator", "indicator = asset:TargetMarker");
+    }
+
+    // The far jungle along the top of the page.
+    private static void Backdrop(LevelPage page)
+    {
+        for (int i = 0; i < 5; i++)
+            page.Prop("forest/treeline/" + (1 + i % 2), -14f + i * 7.2f, 3.7f + (i % 2) * 0.25f, LevelPage.Background, order: i, flip: i % 2 == 1);
+    }
+
+    private static void River(LevelPage page)
+    {
+        for (int i = 0; i < 4; i++)
+            page.Prop("forest/river/" + (1 + i), RiverX, -6.2f + i * ForestThings.RiverStretch, LevelPage.Background, order: 20 + i, name: "River " + (i + 1));
+        page.Prop("forest/bridge/1", RiverX, -0.6f, name: "Bridge");
+        // The fisher sits on the bridge's planks with a rod over the water.
+        var fisher = PersonRig.Write(page, "Fisher", RiverX + 0.7f, -0.6f + 0.44f, new Look(15, 6, 3, 3, 4, HoldingRight: 3), "Sit", custom: true, order: LevelPage.Order(-0.6f) + 5);
+        page.MakeTarget(fisher, 3, 0.5f, 0.6f, 0f, 0.2f);
+        // A boat with a rower, and an elephant bathing.
+        page.Prop("forest/boat/1", RiverX + 0.1f, -3.4f, name: "Boat");
+        PersonRig.Write(page, "Rower", RiverX - 0.2f, -3.3f, new Look(10, 3, 2, 2, 2), "PullRope", custom: false, order: LevelPage.Order(-3.4f) - 1, customState: true);
+        page.Prop("animals/elephant/1", RiverX + 0.3f, -5.6f, flip: true, name: "Bathing elephant");
+        page.Prop("forest/rock/1", RiverX - 1.6f, -2.2f, name: "Frog rock");
+        var frog = page.Prop("animals/frog/1", RiverX - 1.7f, -2.2f + page.Bounds("forest/rock/1").Top - 0.04f, order: LevelPage.Order(-2.2f) + 1, name: "Frog");
+        page.MakeTarget(frog, 6, 0.4f, 0.3f);
+        page.Prop("animals/frog/1", RiverX + 1.5f, -4.4f, flip: true, name: "Frog 2", scale: 0.8f);
+        page.Prop("forest/rock/2", RiverX + 1.5f, 2.2f, name: "Rock by the river");
+        page.Prop("animals/frog/1", RiverX + 1.3f, 2.2f + page.Bounds("forest/rock/2").Top - 0.04f, order: LevelPage.Order(2.2f) + 1, name: "Frog 3", scale: 0.9f);
+        page.Prop("forest/bigleaf/2", RiverX - 1.8f, 1.0f, name: "Leaves by the river");
+        page.Prop("forest/bigleaf/1", RiverX + 1.7f, -1.9f, flip: true, name: "Leaves by the bridge");
+    }
+
+    private static void Jungle(LevelPage page)
+    {
+        (string Sprite, float X, float Y, bool Flip)[] trees =
+        {
+            ("forest/tree/3", -14.3f, -1.4f, false), ("forest/tree/2", -10.9f, 1.2f, true), ("forest/tree/1", -7.6f, -0.6f, false),
+            ("forest/palm/2", -5.2f, 1.7f, false), ("forest/palm/1", -13f, 2.3f, true), ("forest/tree/4", -9f, 2.8f, false),
+            ("forest/palm/3", -15.2f, -4.6f, false), ("forest/palm/4", -5.6f, -3.9f, true), ("forest/tree/2", -15.3f, 2.9f, false),
+        };
+        foreach (var (sprite, x, y, flip) in trees) page.Prop(sprite, x, y, flip: flip);
+
+        // Vines hang in front of the crowns; one hides the monkey.
+        var crown = page.Bounds("forest/tree/2");
+        page.Prop("animals/monkey/2", -10.9f + 0.55f, 1.2f + crown.Top - 1.55f, order: LevelPage.Order(1.2f) + 1, name: "Monkey");
+        page.MakeTarget(page.Scene.Object("Monkey touch", position: (-10.9f + 0.52f, 1.2f + crown.Top - 2.2f, 0)), 4, 0.45f, 0.75f);
+        page.Prop("forest/vine/2", -10.9f + 0.7f, 1.2f + crown.Top - 1.2f, order: LevelPage.Order(1.2f) + 2, name: "Vine over the monkey");
+        page.Prop("forest/vine/1", -7.6f - 1.2f, -0.6f + page.Bounds("forest/tree/1").Top - 1.1f, order: LevelPage.Order(-0.6f) + 2);
+        page.Prop("forest/vine/3", -14.3f + 1.4f, -1.4f + page.Bounds("forest/tree/3").Top - 1.2f, order: LevelPage.Order(-1.4f) + 2);
+        page.Prop("animals/monkey/1", -9f - 0.4f, 2.8f - 0.02f, order: LevelPage.Order(2.8f) + 2, name: "Monkey 2");
+        page.Prop("animals/monkey/2", -14.3f - 1.0f, -1.4f + page.Bounds("forest/tree/3").Top - 1.4f, order: LevelPage.Order(-1.4f) + 1, flip: true, name: "Monkey 3");
+
+        // The parrot perches in the crown of the palm by the river; another sits on a tree.
+        var palm = page.Bounds("forest/palm/2");
+        var parrot = page.Prop("animals/parrot/1", -5.2f + (palm.Left + palm.Right) / 2f + 0.35f, 1.7f + palm.Top - 0.55f, order: LevelPage.Order(1.7f) + 1, name: "Parrot");
+        page.MakeTarget(parrot, 1, 0.3f, 0.5f, 0f, 0.12f);
+        page.Prop("animals/parrot/2", -7.6f + 1.3f, -0.6f + page.Bounds("forest/tree/1").Top - 1.15f, order: LevelPage.Order(-0.6f) + 1, flip: true, name: "Parrot 2");
+        page.Prop("animals/parrot/1", -13f - 0.2f, 2.3f + page.Bounds("forest/palm/1").Top - 0.6f, order: LevelPage.Order(2.3f) + 1, name: "Parrot 3");
+
+        // The tiger lies in wait; only its head shows past the bush.
+        var tiger = page.Prop("animals/tiger/1", -10.4f, -3.1f, flip: true, name: "Tiger");
+        page.MakeTarget(tiger, 5, 0.6f, 0.55f, 0.55f, 0.45f);
+        page.Prop("forest/bush/3", -10.9f, -3.25f, name: "Bush before the tiger");
+        page.Prop("animals/snake/1", -7.2f, -1.7f + page.Bounds("forest/log/1").Top - 0.05f, order: LevelPage.Order(-1.7f) + 1, name: "Snake");
+        page.Prop("forest/log/1", -7.2f, -1.7f, name: "Log");
+        page.Prop("animals/elephant/2", -7.3f, -5.2f, name: "Elephant");
+
+        (string Sprite, float X, float Y, bool Flip)[] undergrowth =
+        {
+            ("forest/bush/1", -12.8f, 0.2f, false), ("forest/fern/1", -6.5f, 0.9f, false), ("forest/bigleaf/3", -15.1f, 0.6f, true),
+            ("forest/bush/2", -8.8f, -2.4f, false), ("forest/fern/2", -13.3f, -3.3f, true), ("forest/rock/3", -12.2f, -4.9f, false),
+            ("forest/bigleaf/1", -4.6f, -1.4f, false), ("forest/fern/3", -11.6f, -1.0f, false), ("forest/bush/4", -6.6f, 2.9f, true),
+            ("forest/rock/4", -15.0f, -2.6f, false), ("forest/bigleaf/2", -9.6f, -5.3f, true), ("forest/fern/1", -4.4f, -5.4f, true),
+            ("forest/bush/1", -13.5f, 3.6f, true), ("forest/fern/2", -8.4f, 1.1f, false), ("forest/rock/2", -10.2f, 0.5f, false),
+        };
+        foreach (var (sprite, x, y, flip) in undergrowth) page.Prop(sprite, x, y, flip: flip);
+
+        // Explorers on the jungle path.
+        var explorer = PersonRig.Write(page, "Explorer", -12.2f, -2.3f, new Look(7, 9, 1, 1, 5, ArmsUp: true), "Wave", custom: true);
+        page.MakeTarget(explorer, 0, 0.45f, 0.8f);
+        PersonRig.Write(page, "Explorer with machete", -11.3f, -2.55f, new Look(6, 9, 4, 4, 6, HoldingRight: 6), "LookAround", custom: false, customState: true);
+        PersonRig.Write(page, "Explorer with map", -8.1f, -3.4f, new Look(11, 10, 2, 2, 4), "LookAround2", custom: false);
+        PersonRig.Write(page, "Explorer resting", -7.0f, -1.62f + 0.28f, new Look(3, 1, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.7f) + 3, customState: true);
+        PersonRig.Write(page, "Hiker", -14.0f, -5.2f, new Look(8, 2, 5, 5, 2, HoldingRight: 2), "Idle", custom: false);
+        PersonRig.Write(page, "Birdwatcher", -5.3f, -0.2f, new Look(14, 9, 1, 1, 3), "LookLeft", custom: false);
+        PersonRig.Write(page, "Climber", -9.2f, 0.35f, new Look(13, 10, 3, 3, 5, ArmsUp: true), "Stretching", custom: false, customState: true);
+    }
+
+    private static void Village(LevelPage page)
+    {
+        page.Prop("forest/hut/1", 4.6f, 1.3f, name: "Hut 1");
+        page.Prop("forest/hut/2", 9.8f, 2.1f, name: "Hut 2");
+        page.Prop("forest/hut/3", 14.2f, 0.5f, flip: true, name: "Hut 3");
+        page.Prop("forest/tent/1", 2.6f, -3.7f, name: "Tent 1");
+        page.Prop("forest/tent/2", 13.6f, -4.0f, flip: true, name: "Tent 2");
+        page.Prop("forest/palm/3", 7.3f, 3.4f, flip: true);
+        page.Prop("forest/palm/4", 15.4f, 3.0f);
+        page.Prop("forest/palm/1", 1.2f, 2.9f);
+        page.Prop("forest/tree/4", 12.1f, 3.7f, flip: true);
+
+        // The campfire with people round it on logs.
+        page.Prop("forest/campfire/1", 8.0f, -2.1f, name: "Campfire");
+        page.Prop("forest/log/2", 7.9f, -1.25f, name: "Log behind the fire");
+        page.Prop("forest/log/1", 6.0f, -2.4f, scale: 0.8f, name: "Log left of the fire");
+        var drum = page.Prop("forest/drum/1", 10.3f, -2.9f, name: "Drum");
+        page.MakeTarget(drum, 2, 0.45f, 0.55f);
+        var dancer = PersonRig.Write(page, "Dancer", 9.4f, -2.3f, new Look(2, 4, 1, 1, 4), "Dance", custom: true);
+        page.MakeTarget(dancer, 7, 0.45f, 0.8f);
+        float logTop = page.Bounds("forest/log/2").Top - 0.05f;
+        PersonRig.Write(page, "Singer", 7.4f, -1.25f + logTop - 0.1f, new Look(5, 2, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.25f) + 3, customState: true);
+        PersonRig.Write(page, "Listener", 8.5f, -1.25f + logTop - 0.1f, new Look(12, 11, 6, 6, 3), "Sit", custom: false, order: LevelPage.Order(-1.25f) + 3, customState: true);
+        PersonRig.Write(page, "Storyteller", 6.0f, -2.4f + 0.2f, new Look(3, 5, 3, 3, 1), "Sit", custom: false, order: LevelPage.Order(-2.4f) + 3, customState: true);
+        PersonRig.Write(page, "Child by the fire", 8.9f, -3.0f, new Look(16, 3, 5, 5, 4), "JumpingJacksDown", custom: false, scale: 0.75f, customState: true);
+
+        // Villagers about their day.
+        (string Name, float X, float Y, Look Look, string State, bool Custom)[] villagers =
+        {
+            ("Villager with basket", 3.4f, -1.0f, new Look(11, 12, 4, 4, 8, HoldingRight: 1), "Idle", false),
+            ("Villager waving", 5.6f, 1.1f, new Look(4, 8, 1, 1, 2, ArmsUp: true), "Wave", false),
+            ("Fruit seller", 12.1f, -0.9f, new Look(12, 12, 6, 6, 1, HoldingRight: 8), "LookAround", false),
+            ("Lantern carrier", 11.0f, 1.7f, new Look(9, 5, 2, 2, 3, HoldingRight: 7), "Idle", false),
+            ("Boy jumping", 4.4f, -2.7f, new Look(10, 3, 5, 5, 4), "Jump", false),
+            ("Girl with flower", 5.2f, -4.3f, new Look(16, 8, 1, 1, 4, HoldingRight: 4), "LookRight", false),
+            ("Sleeper", 14.8f, -2.4f, new Look(1, 1, 1, 1, 1), "LieDown", false),
+            ("Shopper", 1.6f, -0.5f, new Look(4, 6, 2, 2, 2, HoldingRight: 5), "LookLeft", false),
+            ("Gardener", 15.3f, -5.0f, new Look(5, 6, 3, 3, 6), "Idle", false),
+            ("Runner", 11.5f, -4.6f, new Look(9, 10, 4, 4, 4), "RunInPlace", false),
+            ("Stretcher", 1.9f, -5.3f, new Look(14, 3, 2, 2, 2, ArmsUp: true), "Stretching", false),
+            ("Drummer's friend", 11.2f, -2.5f, new Look(13, 7, 1, 1, 5), "DanceLame", false),
+            ("Watcher on the ladder", 4.6f + 0.66f, 1.3f + 0.1f, new Look(6, 1, 2, 2, 3), "LookAround2", false),
+            ("Kid on one leg", 13.0f, -1.6f, new Look(10, 2, 5, 5, 4), "OneLeg", false),
+            ("Acrobat", 3.1f, -4.6f, new Look(1, 10, 1, 1, 4, ArmsUp: true), "HandStand", false),
+            ("Cook", 6.9f, -3.3f, new Look(15, 12, 6, 6, 1), "Idle", false),
+            ("Traveller", 0.5f, 1.0f, new Look(8, 9, 3, 3, 5, HoldingRight: 5), "LookRight", false),
+            ("Elder", 14.1f, 1.0f - 0.4f, new Look(3, 11, 1, 1, 1), "Idle", false),
+            ("Twin 1", 9.8f, -4.9f, new Look(5, 2, 5, 5, 4), "JumpingJacksDown", false),
+            ("Twin 2", 10.4f, -5.0f, new Look(5, 2, 5, 5, 4), "JumpingJacksDown", false),
+        };
+        // Someone carrying a thing keeps the arm that holds it.
+        foreach (var v in villagers) PersonRig.Write(page, v.Name, v.X, v.Y, v.Look, v.State, v.Custom || v.Look.HoldingRight != null, customState: true);
+
+        (string Sprite, float X, float Y, bool Flip)[] things =
+        {
+            ("forest/crate/1", 3.3f, 0.4f, false), ("forest/crate/3", 4.1f, 0.1f, false), ("forest/crate/2", 12.6f, -1.25f, true),
+            ("forest/crate/3", 11.6f, -1.4f, false), ("forest/bush/2", 0.9f, -2.3f, false), ("forest/fern/3", 6.6f, 2.6f, false),
+            ("forest/bigleaf/3", 15.3f, -1.4f, false), ("forest/bush/4", 8.1f, -5.4f, false), ("forest/rock/1", 12.8f, -5.6f, true),
+            ("forest/fern/1", 0.7f, -4.4f, true), ("forest/bush/3", 15.6f, 2.6f, true), ("forest/rock/3", 6.8f, -5.6f, false),
+        };
+        foreach (var (sprite, x, y, flip) in things) page.Prop(sprite, x, y, flip: flip);
+    }
+
+    // Tufts of grass and flowers all over the ground, so the paper reads as a forest floor.
+    private static void Floor(LevelPage page)
+    {
+        for (int i = 0; i < 70; i++)
+        {
+            float x = page.Range(-HalfWidth + 0.3f, HalfWidth - 0.3f);
+            if (MathF.Abs(x - RiverX) < 1.6f) continue;
+            float y = page.Range(-HalfHeight + 0.1f, 3.6f);
+            page.Prop("forest/grass/" + (1 + page.Random.Next(4)), x, y, flip: page.Random.Next(2) == 0, name: "Grass");
+        }
+    }
+
+    private static void Sounds(LevelPage page)
+    {
+        for (int i = 0; i < 3; i++) page.Ambience("River sound " + (i + 1), RiverX, -4f + i * 4f, "Brook", 0f, 0.7f, 9f);
+        page.Ambience("Birds west", -12f, 2f, "Bird", 6f, 0.5f, 12f);
+        page.Ambience("Birds east", 10f, 3f, "Bird", 9f, 0.4f, 12f);
+        page.Ambience("Frogs", RiverX - 1f, -2f, "Frog", 7f, 0.4f, 7f);
+        page.Ambience("Village", 8f, -1f, "Crowd", 0f, 0.25f, 9f);
+    }
+
+    // Every visit the crowd takes new faces, clothes and poses; targets and set scenes keep theirs.
+    private static void Randomizer(LevelPage page)
+    {
+        static string Sprites(Func<int, string> name, int count) => "[" + string.Join(", ", Enumerable.Range(1, count).Select(i => "asset:" + name(i))) + "]";
+        int obj = page.Scene.Object("Character randomizer");
+        page.Scene.Component(obj, "CharacterRandomizer",
+            "noAnimationChance = 0.25",
+            "animationSwaps = [{ animationStateName = \"Idle\", swapWeight = 1 }, { animationStateName = \"LookAround\", swapWeight = 0.6 }, " +
+            "{ animationStateName = \"LookAround2\", swapWeight = 0.4 }, { animationStateName = \"Wave\", swapWeight = 0.3, armCurve = Up }, " +
+            "{ animationStateName = \"DanceLame\", swapWeight = 0.2 }, { animationStateName = \"Jump\", swapWeight = 0.15 }, " +
+            "{ animationStateName = \"Stretching\", swapWeight = 0.15, armCurve = Up }]",
+            "heads = " + Sprites(PersonRig.Head, PeopleHeads.Count),
+            "bodies = " + Sprites(PersonRig.Body, PeopleClothes.Bodies.Length),
+            "armsCurvedUp = " + Sprites(i => PersonRig.Arm(i, true), PeopleClothes.ArmCount),
+            "armsCurvedDown = " + Sprites(i => PersonRig.Arm(i, false), PeopleClothes.ArmCount),
+            "legs = " + Sprites(PersonRig.Leg, Enum.GetValues<PeopleClothes.Trousers>().Length));
+    }
+}

@@ -1,0 +1,72 @@
+using static SceneText;
+
+/// <summary>
+/// Level authoring: writes a drawn level's scene text from props of the drawing library, people and animals,
+/// targets and sounds, numbering as it goes. Everything standing on the ground is sorted by the height of its
+/// foot (lower on the page is drawn in front); the backdrop and the river lie on the background layer.
+/// </summary>
+public sealed class LevelPage
+{
+    public const int Background = 1, Default = 0, Foreground = 3;
+
+    public LevelPage(string comment, int seed)
+    {
+        Scene = new SceneText(comment);
+        Random = new Random(seed);
+    }
+
+    public SceneText Scene { get; }
+
+    /// <summary>The author's dice: the level is the same text every time it is written.</summary>
+    public Random Random { get; }
+
+    public float Range(float lo, float hi) => lo + (float)Random.NextDouble() * (hi - lo);
+
+    public T Pick<T>(IReadOnlyList<T> items) => items[Random.Next(items.Count)];
+
+    /// <summary>The order of something whose foot is at height y: lower is in front.</summary>
+    public static int Order(float y) => (int)(-100f * y);
+
+    /// <summary>One drawing placed with its pivot at (x, y); returns the object.</summary>
+    public int Prop(string sprite, float x, float y, int layer = Default, float scale = 1f, bool flip = false, int? order = null, string? name = null, int parent = 0)
+    {
+        int obj = Scene.Object(name ?? sprite, parent, position: (x, y, 0), scale: scale == 1f ? null : (scale, scale));
+        var fields = new List<string> { "sprite = asset:" + sprite, "sortingOrder = " + (order ?? Order(y)) };
+        if (layer != Default) fields.Insert(1, "sortingLayerId = " + layer);
+        if (flip) fields.Add("flipX = true");
+        Scene.Component(obj, "SpriteRenderer", fields.ToArray());
+        return obj;
+    }
+
+    /// <summary>A target: the object's box (in its own units, from its foot) becomes its touch area.</summary>
+    public void MakeTarget(int obj, int listOrder, float width, float height, float offsetX = 0f, float offsetY = -1f)
+    {
+        Scene.Component(obj, "BoxCollider2D", "size = " + Vector(width, height), "offset = " + Vector(offsetX, offsetY < 0f ? height / 2f : offsetY));
+        Scene.Component(obj, "Findable", "listOrder = " + listOrder);
+    }
+
+    /// <summary>A looping or now-and-then sound heard near (x, y).</summary>
+    public void Ambience(string name, float x, float y, string sound, float maxTimeBetweenPlays, float volume, float maxDistance)
+    {
+        int obj = Scene.Object(name, position: (x, y, 0));
+        Scene.Component(obj, "AudioEmitter", "volume = " + Number(volume), "spatialBlend = 1", "minDistance = 2",
+            "maxDistance = " + Number(maxDistance), "output = asset:\"Main/Master/Ambience/SpacialAmbient\"");
+        Scene.Component(obj, "AmbientSource", "sound = { name = " + Quote(sound) + " }", "maxTimeBetweenPlays = " + Number(maxTimeBetweenPlays),
+            "randomizeVolume = true", "randomizePitch = true");
+    }
+
+    private readonly Dictionary<string, (float Left, float Bottom, float Right, float Top)> bounds = new();
+
+    /// <summary>The drawing's tight box about its pivot, in units, to place things on it (a bird on a crown, a frog on a rock).</summary>
+    public (float Left, float Bottom, float Right, float Top) Bounds(string sprite)
+    {
+        if (bounds.TryGetValue(sprite, out var b)) return b;
+        var recipe = Drawings.Find(sprite) ?? throw new ArgumentException($"There is no drawing named '{sprite}'.");
+        const float ppu = 64f;
+        var p = DrawingPainter.Paint(recipe, ppu);
+        float w = p.Width / ppu, h = p.Height / ppu;
+        b = (-p.Pivot.x * w, -p.Pivot.y * h, (1f - p.Pivot.x) * w, (1f - p.Pivot.y) * h);
+        bounds[sprite] = b;
+        return b;
+    }
+}
