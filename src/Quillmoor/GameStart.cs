@@ -30,6 +30,8 @@ public static class GameStart
             });
 
         var host = new HeadlessHost();
+        // Settings live beside the save files in the data folder, as in the window.
+        Preferences.Store = PreferenceStore.Open();
         StartRandom(options.Seed, Rng.DefaultSeed, "the fixed default");
         RegisterAssets(host.Runtime);
         if (!host.Runtime.Scenes.Exists(options.Scene))
@@ -39,8 +41,9 @@ public static class GameStart
         }
         host.LoadScene(options.Scene);
         for (int i = 0; i < HeadlessFrames(options) && !ApplicationInfo.QuitRequested; i++) host.Step();
-        // Ends like a window that closes: the game stores where the player is.
+        // Ends like a window that closes: the game stores where the player is, and the settings are saved.
         host.Runtime.Quit();
+        Preferences.Save();
         return 0;
     }
 
