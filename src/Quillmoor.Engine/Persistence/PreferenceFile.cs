@@ -51,8 +51,16 @@ internal static class PreferenceFile
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonParseException("It is not a JSON object.");
             var values = new Dictionary<string, object>(StringComparer.Ordinal);
-            foreach (var entry in document.RootElement.EnumerateObject())
-                values[entry.Name] = ReadEntry(entry);
+            try
+            {
+                foreach (var entry in document.RootElement.EnumerateObject())
+                    values[entry.Name] = ReadEntry(entry);
+            }
+            // An escape such as "\ud800" is valid JSON but no valid text, in a key or in a value.
+            catch (InvalidOperationException e)
+            {
+                throw new JsonParseException($"It holds an escape that is not valid Unicode text: {e.Message}", e);
+            }
             return values;
         }
     }
