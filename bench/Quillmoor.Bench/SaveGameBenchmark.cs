@@ -22,37 +22,37 @@ public sealed class SaveGameBenchmark : IBenchmark
             FillFullProgress();
             SaveGame.SaveAllData();
 
-            double save = Measure.MedianMicros(SaveGame.SaveAllData, 200);
-            double saveBytes = Measure.BytesPerCall(SaveGame.SaveAllData, 50);
-
             var data = SaveGame.instance;
-            double serialise = Measure.MedianMicros(() =>
-            {
-                JsonObjectSerializer.ToJson(data.findableData);
-                JsonObjectSerializer.ToJson(data.sessionData);
-            }, 200);
-            double serialiseBytes = Measure.BytesPerCall(() =>
-            {
-                JsonObjectSerializer.ToJson(data.findableData);
-                JsonObjectSerializer.ToJson(data.sessionData);
-            }, 50);
-            double handBuilt = Measure.MedianMicros(() => { HandBuiltTargets(data); HandBuiltSessions(data); }, 200);
-
             byte[] targets = File.ReadAllBytes(Path.Join(folder, "targets.data"));
             byte[] sessions = File.ReadAllBytes(Path.Join(folder, "sessions.data"));
             string bareTargets = Path.Join(folder, "bare-targets.data"), bareSessions = Path.Join(folder, "bare-sessions.data");
-            double bareWrite = Measure.MedianMicros(() => { FlushedWrite(bareTargets, targets); FlushedWrite(bareSessions, sessions); }, 200);
+            void BareWrite() { FlushedWrite(bareTargets, targets); FlushedWrite(bareSessions, sessions); }
+
+            var c = Measure.Compare(BareWrite, SaveGame.SaveAllData, blocks: 15);
+            double saveBytes = Measure.BytesPerCall(SaveGame.SaveAllData, 50);
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>(128 * 1024);
+            void Serialise()
+            {
+                buffer.ResetWrittenCount();
+                JsonObjectSerializer.WriteUtf8(data.findableData, buffer);
+                JsonObjectSerializer.WriteUtf8(data.sessionData, buffer);
+            }
+            var s = Measure.Compare(() => { HandBuiltTargets(data); HandBuiltSessions(data); }, Serialise);
+            double serialiseBytes = Measure.BytesPerCall(Serialise, 50);
 
             Measure.Report("records (targets / levels)", data.findableData.findableData.Length, $"/ {data.sessionData.levelSessions.Length}");
             Measure.Report("file sizes (targets + sessions)", (targets.Length + sessions.Length) / 1024.0, "KiB");
-            Measure.Report("SaveAllData", save, "µs");
-            Measure.Report("bytes allocated per SaveAllData", saveBytes, "B");
-            Measure.Report("  of which serialising both containers", serialise, "µs");
-            Measure.Report("  bytes allocated serialising", serialiseBytes, "B");
-            Measure.Report("hand-built JSON text of the same records", handBuilt, "µs");
-            Measure.Report("bare flushed write of the same bytes", bareWrite, "µs");
-            Measure.Report("ratio SaveAllData / bare write", save / bareWrite, "x");
-            Measure.Report("ratio serialising / hand-built text", serialise / handBuilt, "x");
+            Measure.Report("SaveAllData", c.B / 1000, "ms");
+            Measure.Report("bare flushed write of the same bytes", c.A / 1000, "ms");
+            Measure.Report("ratio SaveAllData / bare write", c.Ratio, "x");
+            Measure.Report("  of which serialising both containers", s.B, "µs");
+            Measure.Report("hand-built JSON text of the same records", s.A, "µs");
+            Measure.Report("ratio serialising / hand-built text", s.Ratio, "x");
+            Measure.GoalBytes("bytes allocated per SaveAllData", saveBytes, 64 * 1024);
+            Measure.GoalBytes("bytes allocated serialising", serialiseBytes, 0);
+            // The one absolute goal: the file system's own flush dominates it, so it is read with the ratio above.
+            string verdict = c.B.Median <= 500 ? "met" : "NOT met";
+            Console.WriteLine($"  {"SaveAllData time (goal <= 0.5 ms)",-52} {(c.B / 1000).Text("0.000"),26} ms  {verdict}");
         }
         finally
         {

@@ -27,15 +27,20 @@ internal static partial class AtomicFile
     /// <summary>The names a write uses for a moment beside the target; one left over means a write was cut short.</summary>
     public static string[] TemporaryNames(string path) => [path + TemporarySuffix, path + BackupSuffix + TemporarySuffix];
 
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, default);
+
+    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>, with <paramref name="tail"/> written after the content.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail)
     {
         string temporary = path + TemporarySuffix;
         string? folder = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Whole spans go straight to the file: no stream buffer is needed.
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             stream.Write(content);
+            stream.Write(tail);
             stream.Flush(flushToDisk: true);
         }
 

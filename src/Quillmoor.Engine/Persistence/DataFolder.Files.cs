@@ -60,6 +60,21 @@ public static partial class DataFolder
     }
 
     /// <summary>
+    /// As <see cref="WriteLine(string, string)"/>, for a line already encoded as UTF-8 (saves that keep their
+    /// buffer between writes make no text at all).
+    /// </summary>
+    public static void WriteLine(string relativeName, ReadOnlySpan<byte> utf8Line)
+    {
+        if (utf8Line.IndexOfAny((byte)'\r', (byte)'\n') >= 0)
+            throw new ArgumentException("A one-line file cannot hold a line break.", nameof(utf8Line));
+        string full = FullPathFor("write", relativeName);
+        try { AtomicFile.Write(full, utf8Line, NewLineBytes); }
+        catch (Exception e) when (IsFileError(e)) { throw Failure("write", relativeName, e); }
+    }
+
+    private static readonly byte[] NewLineBytes = Utf8NoBom.GetBytes(Environment.NewLine);
+
+    /// <summary>
     /// Replaces the file atomically: the bytes go to a temporary file in the same folder, are flushed to
     /// disk, and the temporary then replaces the file, whose previous content is kept as name + ".bak".
     /// Missing folders are created.

@@ -26,7 +26,7 @@ public static class JsonObjectSerializer
         Indented = false,
         // Non-ASCII letters in names stay readable; the HTML-oriented escapes of the default encoder
         // have no purpose in a data file.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Encoder = JsonObjectWriter.Encoder,
         MaxDepth = JsonObjectWriter.MaxDepth + 1,
     };
 
@@ -42,10 +42,43 @@ public static class JsonObjectSerializer
     {
         ArgumentNullException.ThrowIfNull(value);
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-            JsonObjectWriter.Write(writer, value, value.GetType(), 0);
+        WriteUtf8(value, buffer);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
+
+    /// <summary>
+    /// The same JSON as <see cref="ToJson"/>, as UTF-8 appended to <paramref name="output"/>: a caller that keeps
+    /// its buffer (a save after every find) writes without making garbage.
+    /// </summary>
+    public static void WriteUtf8(object value, IBufferWriter<byte> output)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(output);
+        var writer = pooledWriter ??= new Utf8JsonWriter(output, WriterOptions);
+        // Should a write ever start while another is under way on this thread, it gets a writer of its own.
+        if (writerInUse) writer = new Utf8JsonWriter(output, WriterOptions);
+        else writer.Reset(output);
+        bool pooled = ReferenceEquals(writer, pooledWriter);
+        if (pooled) writerInUse = true;
+        try
+        {
+            JsonObjectWriter.WriteRoot(writer, value);
+            writer.Flush();
+        }
+        finally
+        {
+            if (pooled)
+            {
+                writerInUse = false;
+                writer.Reset();
+            }
+            else writer.Dispose();
+        }
+    }
+
+    // One writer per thread, reset for each document.
+    [ThreadStatic] private static Utf8JsonWriter? pooledWriter;
+    [ThreadStatic] private static bool writerInUse;
 
     /// <summary>A new T built by its constructor without arguments, then overwritten from the text.</summary>
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));

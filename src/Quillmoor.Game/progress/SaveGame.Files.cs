@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using Quillmoor.Engine;
 
 // Loading and saving the three files. Writes are atomic and keep the previous copy as a backup
@@ -33,14 +35,22 @@ public sealed partial class SaveGame
     /// </summary>
     public static void Save<T>(T data, string relativePath) where T : class
     {
-        string json = JsonObjectSerializer.ToJson(data);
-        if (instance.MayWrite(relativePath))
+        var current = instance;
+        // Saving follows every find on the main thread: the text goes from one kept buffer to the file, and a
+        // string is made only for a cloud copy that is signed in.
+        var buffer = current.saveBuffer;
+        buffer.ResetWrittenCount();
+        JsonObjectSerializer.WriteUtf8(data, buffer);
+        if (current.MayWrite(relativePath))
         {
-            try { DataFolder.WriteLine(relativePath, json); }
+            try { DataFolder.WriteLine(relativePath, buffer.WrittenSpan); }
             catch (DataFolderException e) { Log.Error(e.Message); }
         }
-        GooglePlaySaveGame.instance.Save(json, relativePath);
+        var cloud = GooglePlaySaveGame.instance;
+        if (cloud.IsUserSignedIn()) cloud.Save(Encoding.UTF8.GetString(buffer.WrittenSpan), relativePath);
     }
+
+    private readonly ArrayBufferWriter<byte> saveBuffer = new(64 * 1024);
 
     /// <summary>
     /// The data kept under the name, or null when there is none that can be used: the preference copy
