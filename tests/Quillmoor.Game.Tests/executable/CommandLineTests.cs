@@ -64,7 +64,33 @@ public class CommandLineTests
         Assert.Equal([line], log.Messages(LogLevel.Info));
     }
 
-    // Only the command line is read: nothing here gets as far as starting the game.
+    // A headless run keeps its settings where its save files go: in the data folder it was given.
+    [Fact]
+    public void AHeadlessRunReadsThePreferencesOfItsDataFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "quillmoor-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            DataFolder.Override(folder);
+            var stored = PreferenceStore.Open();
+            stored.SetFloat(SoundManager.MasterVolumeKey, 0.25f);
+            Assert.True(stored.Save());
+            DataFolder.ResetOverride();
+
+            var (code, _, errors) = RunMain("--headless", "--data-folder", folder, "--frames", "3");
+            Assert.True(code == 0, errors);
+            Assert.NotNull(Preferences.Store.FileName);
+            Assert.Equal(0.25f, SoundManager.GetVolume());
+            Assert.True(File.Exists(Path.Combine(folder, "sessions.data")));
+        }
+        finally
+        {
+            DataFolder.ResetOverride();
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // The command line read and run as the executable does.
     private static (int Code, string Output, string Errors) RunMain(params string[] args)
     {
         var (output, errors) = (new StringWriter(), new StringWriter());
