@@ -14,6 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == SoundLibraryCommand.Option) return SoundLibraryCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == DrawingsCommand.Option) return DrawingsCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == AuthoredLevels.Option) return AuthoredLevels.Run(args[1..]);
+        if (args.Length > 0 && args[0] == LintCommand.Option) return LintCommand.Run(args[1..]);
         RunOptions options;
         try
         {

@@ -22,6 +22,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "       Quillmoor " + SoundLibraryCommand.Option + " FOLDER\n" +
         "       Quillmoor " + DrawingsCommand.Option + " FOLDER [NAME]\n" +
         "       Quillmoor " + AuthoredLevels.Option + " FOLDER\n" +
+        "       Quillmoor " + LintCommand.Option + "\n" +
         "       Quillmoor --help";
 
     public const string HelpText =
@@ -38,6 +39,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  " + SoundLibraryCommand.Option + " FOLDER write every sound of the game to FOLDER as WAV files\n" +
         "  " + DrawingsCommand.Option + " FOLDER [NAME] write a sheet of every drawing (or those whose name starts with NAME)\n" +
         "  " + AuthoredLevels.Option + " FOLDER  write the scene files of the levels made by authoring code\n" +
+        "  " + LintCommand.Option + "              check every drawn level's targets; exits 1 on a problem\n" +
         "  --help, -h          print this and exit";
 
     private const string DataFolderOption = "--data-folder";

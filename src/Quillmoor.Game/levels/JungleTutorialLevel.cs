@@ -87,8 +87,9 @@ public static class JungleTutorialLevel
 
         // Vines hang in front of the crowns; one hides the monkey.
         var crown = page.Bounds("forest/tree/2");
-        page.Prop("animals/monkey/2", -10.9f + 0.55f, 1.2f + crown.Top - 1.55f, order: LevelPage.Order(1.2f) + 1, name: "Monkey");
-        page.MakeTarget(page.Scene.Object("Monkey touch", position: (-10.9f + 0.52f, 1.2f + crown.Top - 2.2f, 0)), 4, 0.45f, 0.75f);
+        var monkey = page.Prop("animals/monkey/2", -10.9f + 0.55f, 1.2f + crown.Top - 1.55f, order: LevelPage.Order(1.2f) + 1, name: "Monkey");
+        // It hangs below the hand it holds on by.
+        page.MakeTarget(monkey, 4, 0.45f, 0.75f, -0.03f, -0.36f);
         page.Prop("forest/vine/2", -10.9f + 0.7f, 1.2f + crown.Top - 1.2f, order: LevelPage.Order(1.2f) + 2, name: "Vine over the monkey");
         page.Prop("forest/vine/1", -7.6f - 1.2f, -0.6f + page.Bounds("forest/tree/1").Top - 1.1f, order: LevelPage.Order(-0.6f) + 2);
         page.Prop("forest/vine/3", -14.3f + 1.4f, -1.4f + page.Bounds("forest/tree/3").Top - 1.2f, order: LevelPage.Order(-1.4f) + 2);

@@ -39,9 +39,9 @@ public sealed class LevelPage
     }
 
     /// <summary>A target: the object's box (in its own units, from its foot) becomes its touch area.</summary>
-    public void MakeTarget(int obj, int listOrder, float width, float height, float offsetX = 0f, float offsetY = -1f)
+    public void MakeTarget(int obj, int listOrder, float width, float height, float offsetX = 0f, float? offsetY = null)
     {
-        Scene.Component(obj, "BoxCollider2D", "size = " + Vector(width, height), "offset = " + Vector(offsetX, offsetY < 0f ? height / 2f : offsetY));
+        Scene.Component(obj, "BoxCollider2D", "size = " + Vector(width, height), "offset = " + Vector(offsetX, offsetY ?? height / 2f));
         Scene.Component(obj, "Findable", "listOrder = " + listOrder);
     }
 
