@@ -26,6 +26,9 @@ public static partial class DataFolder
     /// <summary>The absolute path of the folder in use. It is created on the first write, not here.</summary>
     public static string Path => Resolve(codeOverride ?? commandLineOverride ?? FromEnvironment() ?? PlatformDefault());
 
+    /// <summary>The folder set by <see cref="Override"/> in this flow, if any.</summary>
+    internal static string? CodeOverride => codeOverride;
+
     /// <summary>Points the folder somewhere else until <see cref="ResetOverride"/>; tests use a temporary directory.</summary>
     public static void Override(string path)
     {

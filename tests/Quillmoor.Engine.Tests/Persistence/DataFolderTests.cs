@@ -11,6 +11,7 @@ public class DataFolderTests
     {
         string? saved = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable);
         string root = System.IO.Path.GetTempPath();
+        DataFolder.ResetOverride();
         try
         {
             Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, System.IO.Path.Join(root, "from-env"));
@@ -35,6 +36,7 @@ public class DataFolderTests
     [Fact]
     public void CommandLineTakesTheEqualsFormAndResolvesRelativePaths()
     {
+        DataFolder.ResetOverride();
         try
         {
             DataFolder.ApplyCommandLine(["--data-folder=saves/here"]);
