@@ -6,6 +6,8 @@ using SkiaSharp;
 //   SCREENSHOT.png                          the sprite demo: its size, that it is upright (the scene's red marker
 //                                           top-left, blue bottom-left, green top-right), the sky, ink lines
 //   widgets SCREENSHOT.png                  the interface demo: the panel, its widgets' colours, the title's letters
+//   text SCREENSHOT.png                     the text demo: a Latin line starts at the panel's left, the Arabic lines
+//                                           end at its right, the shorter second Arabic line too
 //   animation BRIGHTNESS EARLY.png LATER.png  the animation demo at two frame counts: upright, drawn through the
 //                                           brightness shader at BRIGHTNESS, and its figures moved in between
 //   input BEFORE.png DRAGGED.png CLICKED.png  the input demo's own double-size captures (see InputDemoCheck)
@@ -16,6 +18,7 @@ string mode = args.Length switch
 {
     1 => "sprites",
     2 when args[0] == "widgets" => "widgets",
+    2 when args[0] == "text" => "text",
     4 when args[0] == "animation" => "animation",
     _ => "",
 };
@@ -40,6 +43,7 @@ if (failures.Count == 0)
     {
         case "sprites": CheckSprites(shots[0], failures); break;
         case "widgets": CheckWidgets(shots[0], failures); break;
+        case "text": CheckText(shots[0], failures); break;
         default:
             if (!float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float brightness))
             {
@@ -57,6 +61,7 @@ if (failures.Count == 0)
     Console.WriteLine(mode switch
     {
         "widgets" => "window smoke: the interface demo shows its panel and widgets",
+        "text" => "window smoke: the text demo's Latin lines start on the left and its Arabic lines on the right",
         "animation" => "window smoke: the animation demo is upright, shaded and moving",
         _ => "window smoke: the screenshot is upright and shows the demo",
     });
@@ -116,6 +121,66 @@ static void CheckWidgets(SKBitmap bitmap, List<string> failures)
     // The title's letters are dark ink on the panel.
     int ink = CountInk(bitmap, new SKRectI(400, 110, 880, 170), 1, 80);
     if (ink < 800) failures.Add($"only {ink} dark pixels where the title is written; the text is missing");
+}
+
+// The text demo: a 1500 x 1000-unit panel in the middle of the 2048-unit canvas (0.625 pixels per unit), its
+// content between x = 215 and 1065 px. Rows from the top: title, Latin hint (dark ink, left-aligned), the Arabic
+// hint over two lines (brown ink, right-aligned), Arabic with numbers (dark, right-aligned), mixed punctuation.
+static void CheckText(SKBitmap bitmap, List<string> failures)
+{
+    const int left = 215, right = 1065;
+    CheckPixels(bitmap, new (string, int, int, SKColor, int)[]
+    {
+        ("background left of the panel", 100, 360, new SKColor(0x5a, 0x7d, 0x9a), 8),
+        ("panel below the texts", 640, 620, new SKColor(0xf6, 0xef, 0xd9), 8),
+    }, failures);
+    static bool Dark(SKColor c) => c.Red < 90 && c.Green < 90 && c.Blue < 90;
+    static bool Brown(SKColor c) => c.Red > c.Green + 40 && c.Green > c.Blue && c.Red < 200;
+
+    var brownRows = InkRows(bitmap, 220, 340, Brown);
+    if (brownRows.Count < 2) { failures.Add($"the Arabic hint shows {brownRows.Count} lines of brown ink, expected 2"); return; }
+    var (firstTop, firstBottom) = brownRows[0];
+    var (secondTop, secondBottom) = brownRows[^1];
+    var first = InkSpan(bitmap, firstTop, firstBottom, Brown);
+    var second = InkSpan(bitmap, secondTop, secondBottom, Brown);
+    if (Math.Abs(first.Right - right) > 12) failures.Add($"the Arabic hint's first line ends at x = {first.Right}, not at the panel's right ({right})");
+    if (Math.Abs(second.Right - right) > 12) failures.Add($"the Arabic hint's second line ends at x = {second.Right}, not at the panel's right ({right})");
+    if (second.Left < first.Left + 200) failures.Add($"the Arabic hint's second line starts at x = {second.Left}, not well right of the first ({first.Left}): it is not right-aligned");
+
+    var latin = InkSpan(bitmap, brownRows[0].Top - 90, brownRows[0].Top - 20, Dark);
+    if (Math.Abs(latin.Left - left) > 12) failures.Add($"the Latin hint starts at x = {latin.Left}, not at the panel's left ({left})");
+    if (latin.Right > right - 80) failures.Add($"the Latin hint runs to x = {latin.Right}; it should end well before the panel's right");
+    var numbers = InkSpan(bitmap, secondBottom + 20, secondBottom + 90, Dark);
+    if (Math.Abs(numbers.Right - right) > 12) failures.Add($"the Arabic line with numbers ends at x = {numbers.Right}, not at the panel's right ({right})");
+}
+
+// Bands of rows holding ink, top to bottom, between two rows.
+static List<(int Top, int Bottom)> InkRows(SKBitmap bitmap, int from, int to, Func<SKColor, bool> ink)
+{
+    var bands = new List<(int, int)>();
+    int start = -1;
+    for (int y = from; y <= to; y++)
+    {
+        bool any = false;
+        for (int x = 0; x < bitmap.Width && !any; x++) any = ink(bitmap.GetPixel(x, y));
+        if (any && start < 0) start = y;
+        if (!any && start >= 0) { if (y - start > 6) bands.Add((start, y)); start = -1; }
+    }
+    return bands;
+}
+
+// The leftmost and rightmost column with ink between two rows (-1 when there is none).
+static (int Left, int Right) InkSpan(SKBitmap bitmap, int top, int bottom, Func<SKColor, bool> ink)
+{
+    int min = -1, max = -1;
+    for (int y = Math.Max(0, top); y < Math.Min(bitmap.Height, bottom); y++)
+        for (int x = 0; x < bitmap.Width; x++)
+            if (ink(bitmap.GetPixel(x, y)))
+            {
+                if (min < 0 || x < min) min = x;
+                max = Math.Max(max, x);
+            }
+    return (min, max);
 }
 
 // The animation demo (72 pixels per unit): three figures standing at x = -5, 0 and 5 on the meadow, the camera's
