@@ -52,6 +52,16 @@ public static class Check
             else if (word[0] == "unlocked" && !SaveGame.GetLevelUnlocked(word[1])) lost.Add("unlock " + word[1]);
             else if (word[0] == "challenge" && !SaveGame.GetLevelChallengeCompleted(word[1])) lost.Add("challenge " + word[1]);
         }
+        // A kill inside the unlocking find's save comes before the journal says "unlocked": the finds on disk
+        // say what was earned.
+        foreach (string level in LevelManager.levelSequence[..^1])
+        {
+            int total = SaveGame.GetFindablesTotalCount(level, Findable.Set.One);
+            string next = LevelManager.NextLevel(level);
+            if (total > 0 && SaveGame.GetFindablesFoundCount(level, Findable.Set.One) >= Findable.GetUnlockAmountForTargetCount(total)
+                && !SaveGame.GetLevelUnlocked(next) && !LevelManager.IsUnlockedLevel(next))
+                lost.Add($"unlock of {next} earned by the finds in {level}");
+        }
         var after = new Dictionary<string, object>
         {
             ["lost"] = lost,
