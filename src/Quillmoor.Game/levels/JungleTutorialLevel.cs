@@ -124,10 +124,10 @@ public static class JungleTutorialLevel
         // Explorers on the jungle path.
         var explorer = PersonRig.Write(page, "Explorer", -12.2f, -2.3f, new Look(7, 9, 1, 1, 5, ArmsUp: true), "Wave", custom: true);
         page.MakeTarget(explorer, 0, 0.45f, 0.8f);
-        PersonRig.Write(page, "Explorer with machete", -11.3f, -2.55f, new Look(6, 9, 4, 4, 6, HoldingRight: 6), "LookAround", custom: false, customState: true);
+        PersonRig.Write(page, "Explorer with machete", -11.3f, -2.55f, new Look(6, 9, 4, 4, 6, HoldingRight: 6), "LookAround", custom: true);
         PersonRig.Write(page, "Explorer with map", -8.1f, -3.4f, new Look(11, 10, 2, 2, 4), "LookAround2", custom: false);
         PersonRig.Write(page, "Explorer resting", -7.0f, -1.62f + 0.28f, new Look(3, 1, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.7f) + 3, customState: true);
-        PersonRig.Write(page, "Hiker", -14.0f, -5.2f, new Look(8, 2, 5, 5, 2, HoldingRight: 2), "Idle", custom: false);
+        PersonRig.Write(page, "Hiker", -14.0f, -5.2f, new Look(8, 2, 5, 5, 2, HoldingRight: 2), "Idle", custom: true);
         PersonRig.Write(page, "Birdwatcher", -5.3f, -0.2f, new Look(14, 9, 1, 1, 3), "LookLeft", custom: false);
         PersonRig.Write(page, "Climber", -9.2f, 0.35f, new Look(13, 10, 3, 3, 5, ArmsUp: true), "Stretching", custom: false, customState: true);
     }

@@ -1,0 +1,82 @@
+using MiniatureTools;
+using Quillmoor.Engine;
+using Quillmoor.Game.Tests.progress;
+
+namespace Quillmoor.Game.Tests.World;
+
+/// <summary>The drawn people of the first level: part order, the randomizer's choices per visit, and playing states.</summary>
+public sealed class JungleCharactersTests : IDisposable
+{
+    private readonly GameSession game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static List<Character> Crowd() => SceneObject.FindAll<Character>();
+
+    [Fact]
+    public void EveryCharactersPartsSortLegsBodyArmsHeadAndLowerPeopleInFront()
+    {
+        game.PlayAt("JungleTutorial");
+        var crowd = Crowd();
+        Assert.True(crowd.Count >= 30);
+        foreach (var c in crowd)
+        {
+            Assert.Equal(new[] { 0, 1, 2, 3, 3, 4 }, new[] { c.legL!, c.legR!, c.body!, c.armL!, c.armR!, c.head! }.Select(p => p.SortingOrder));
+            Assert.True(DrawList.Compare(c.head!, c.body!) > 0 && DrawList.Compare(c.body!, c.legR!) > 0 && DrawList.Compare(c.legR!, c.legL!) > 0, c.SceneObject.Name);
+        }
+        // Standing on the ground at different heights: the lower one is drawn in front, head and all.
+        var standing = crowd.Where(c => c.sortGroup!.SortingOrder == LevelTools.DepthFor(c.Transform.Position.y)).OrderBy(c => c.Transform.Position.y).ToList();
+        Assert.True(standing.Count >= 10);
+        for (int i = 1; i < standing.Count; i++)
+            if (standing[i].Transform.Position.y > standing[i - 1].Transform.Position.y + 0.01f)
+                Assert.True(DrawList.Compare(standing[i - 1].legL!, standing[i].head!) > 0, $"{standing[i - 1].SceneObject.Name} before {standing[i].SceneObject.Name}");
+    }
+
+    [Fact]
+    public void TheRandomizerPicksOnlyAllowedPartsAndTheCrowdDiffersBetweenVisits()
+    {
+        string Looks()
+        {
+            var randomizer = CharacterRandomizer.instance!;
+            var allowed = randomizer.heads.Concat(randomizer.bodies).Concat(randomizer.armsCurvedDown).Concat(randomizer.armsCurvedUp).Concat(randomizer.legs).ToHashSet();
+            var looks = new List<string>();
+            foreach (var c in Crowd().OrderBy(c => c.SceneObject.Name))
+            {
+                var parts = new[] { c.head!, c.body!, c.armL!, c.armR!, c.legL!, c.legR! };
+                if (!c.hasCustomVisuals) Assert.All(parts, p => Assert.Contains(p.Sprite!, allowed));
+                if (!c.hasCustomVisuals && c.armCurve == CharacterRandomizer.ArmCurve.Up) Assert.Contains(c.armR!.Sprite!, randomizer.armsCurvedUp);
+                looks.Add(string.Join(",", parts.Select(p => p.Sprite!.Name)) + ":" + c.currentAnimation);
+            }
+            return string.Join(";", looks);
+        }
+        Rng.Seed(11);
+        game.PlayAt("JungleTutorial");
+        string first = Looks();
+        var explorer = Crowd().Single(c => c.SceneObject.Name == "Explorer");
+        Assert.Equal("Wave", explorer.currentAnimation);
+        Assert.Equal("people/head/7", SpriteAtlas.QualifiedName(explorer.head!.Sprite!));
+
+        game.Restart();
+        Rng.Seed(12);
+        game.StartGame();
+        game.StepUntil(() => game.Level == "JungleTutorial" && CharacterRandomizer.instance != null);
+        game.Host.Step(2);
+        Assert.NotEqual(first, Looks());
+    }
+
+    [Theory]
+    [InlineData("None", false, "None")]
+    [InlineData("Dance", true, "Dance")]
+    [InlineData("Flying", true, "Flying")]
+    [InlineData("", true, "")]
+    public void PlayAnimationPlaysKnownStatesAndWarnsOfOthers(string state, bool animatorOn, string current)
+    {
+        game.PlayAt("JungleTutorial");
+        var dancer = Crowd().Single(c => c.SceneObject.Name == "Dancer");
+        dancer.PlayAnimation(state, 0f);
+        Assert.Equal(animatorOn, dancer.animator!.Enabled);
+        Assert.Equal(current, dancer.currentAnimation);
+        if (state is "Flying" or "") Assert.NotEmpty(game.Log.Warnings);
+        if (state == "Dance") Assert.Equal(1f, dancer.animator.Speed);
+    }
+}
