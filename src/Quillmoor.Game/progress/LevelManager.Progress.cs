@@ -29,7 +29,7 @@ public partial class LevelManager
         SaveGame.SaveAllData();
     }
 
-    private static void UnlockNextLevel()
+    internal static void UnlockNextLevel()
     {
         string next = NextLevel();
         if (!SaveGame.HasLevelSessionData(next)) SaveGame.AddLevelSessionData(next);

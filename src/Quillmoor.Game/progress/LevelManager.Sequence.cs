@@ -1,12 +1,12 @@
 using Quillmoor.Engine;
 
-// Where the player is in the level sequence, and the neighbours of a level.
+// Where the player is in the level sequence (the data and its rules are LevelSequence's).
 public partial class LevelManager
 {
     /// <summary>The name of the active scene: the level being played, or a menu.</summary>
     public static string CurrentLevel() => Scenes.ActiveScene.Name;
 
-    public static bool CurrectLevelIsFirstLevel() => CurrentLevel() == levelSequence[0];
+    public static bool CurrectLevelIsFirstLevel() => CurrentLevel() == LevelSequence.First;
 
     public static bool CurrentLevelIsLastLevel() => CurrentLevel() == LastLevel();
 
@@ -27,36 +27,23 @@ public partial class LevelManager
     /// <summary>The level after the given one; the last level is its own next level.</summary>
     public static string NextLevel(string referenceLevel)
     {
-        int index = Array.IndexOf(levelSequence, referenceLevel);
-        if (index < 0)
-        {
-            Log.Error("Tried getting a next level based on a reference level (" + referenceLevel + ") that's not in the required level sequence!");
-            return "";
-        }
-        return levelSequence[Math.Min(index + 1, levelSequence.Length - 1)];
+        if (LevelSequence.Next(referenceLevel) is { } next) return next;
+        Log.Error("Tried getting a next level based on a reference level (" + referenceLevel + ") that's not in the required level sequence!");
+        return "";
     }
 
     /// <summary>The level before the given one; the first level is its own previous level.</summary>
     public static string PreviousLevel(string referenceLevel)
     {
-        int index = Array.IndexOf(levelSequence, referenceLevel);
-        if (index < 0)
-        {
-            Log.Error("Tried getting a previous level based on a reference level (" + referenceLevel + ") that's not in the required level sequence!");
-            return "";
-        }
-        return levelSequence[Math.Max(index - 1, 0)];
+        if (LevelSequence.Previous(referenceLevel) is { } previous) return previous;
+        Log.Error("Tried getting a previous level based on a reference level (" + referenceLevel + ") that's not in the required level sequence!");
+        return "";
     }
 
-    public static string LastLevel() => levelSequence[^1];
+    public static string LastLevel() => LevelSequence.Last;
 
-    public static bool HasLevel(string levelName) => Array.IndexOf(levelSequence, levelName) >= 0;
+    public static bool HasLevel(string levelName) => LevelSequence.Contains(levelName);
 
     /// <summary>The first level of each theme is always unlocked.</summary>
-    public static bool IsUnlockedLevel(string levelName)
-    {
-        int index = Array.IndexOf(levelSequence, levelName);
-        return index >= 0 && (index == themeForest[0] || index == themeDryLands[0] || index == themeCity[0]
-                              || index == themeSnow[0] || index == themeFactory[0]);
-    }
+    public static bool IsUnlockedLevel(string levelName) => LevelSequence.OpensTheme(levelName);
 }

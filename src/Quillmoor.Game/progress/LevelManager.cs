@@ -11,21 +11,15 @@ public partial class LevelManager : Component
 {
     public static LevelManager? instance { get => RunLong.Get<LevelManager>(); set => RunLong.Set(value); }
 
-    public static readonly string[] levelSequence =
-    {
-        "JungleTutorial", "Jungle", "TreetopWalk", "CampingTutorial", "Camping",
-        "FarmTutorial", "Farm", "Desert",
-        "SuburbTutorial", "Suburb", "BusStation", "City", "CarBlockades",
-        "SnowTutorial", "SnowSki", "SnowMountain",
-        "LabTutorial", "Lab", "FactoryTutorial", "Factory", "FactoryPuzzle",
-    };
+    /// <summary>The levels in playing order (<see cref="LevelSequence"/>).</summary>
+    public static readonly string[] levelSequence = LevelSequence.levels;
 
-    // Indices into levelSequence.
-    public static readonly int[] themeForest = { 0, 1, 2, 3, 4 };
-    public static readonly int[] themeDryLands = { 5, 6, 7 };
-    public static readonly int[] themeCity = { 8, 9, 10, 11, 12 };
-    public static readonly int[] themeSnow = { 13, 14, 15 };
-    public static readonly int[] themeFactory = { 16, 17, 18, 19, 20 };
+    // Indices into levelSequence, per theme.
+    public static readonly int[] themeForest = LevelSequence.forest;
+    public static readonly int[] themeDryLands = LevelSequence.dryLands;
+    public static readonly int[] themeCity = LevelSequence.city;
+    public static readonly int[] themeSnow = LevelSequence.snow;
+    public static readonly int[] themeFactory = LevelSequence.factory;
 
     // Run-long state of the current runtime behind the static names below.
     private sealed class State
@@ -59,6 +53,8 @@ public partial class LevelManager : Component
     private const string waitingRoomString = "WaitingRoom";
 
     private Action<Scene>? onSceneLoaded;
+
+    protected override void OnFrame() => DebugShortcuts.Handle();
 
     protected override void OnCreated()
     {

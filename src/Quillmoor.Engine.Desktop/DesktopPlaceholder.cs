@@ -1,3 +1,0 @@
-namespace Quillmoor.Engine.Desktop;
-
-internal static class DesktopAssembly { }
