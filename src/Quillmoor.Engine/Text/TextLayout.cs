@@ -48,6 +48,8 @@ public sealed class TextLayout
     private readonly List<ShapedGlyph> shaped = new();
     private readonly List<int> codepoints = new(), starts = new();
     private readonly List<FontFace> faces = new();
+    private readonly List<int> clusters = new();
+    private readonly HarfBuzzSharp.Buffer buffer = new();
     private string shapingText = "";
     private TextSettings settings;
 
@@ -177,7 +179,7 @@ public sealed class TextLayout
     private void ShapeRun(int a, int b, bool rightToLeft)
     {
         int from = starts[a], to = EndOf(b);
-        TextShaper.Shape(shapingText, from, to - from, faces[a], rightToLeft, styles[from].Size, shaped);
+        TextShaper.Shape(buffer, shapingText, from, to - from, faces[a], rightToLeft, styles[from].Size, shaped);
     }
 
     private float AdvanceOf(in ShapedGlyph g) => chars[g.Cluster] == '\t' ? g.Advance * 4f : g.Advance;
@@ -221,6 +223,7 @@ public sealed class TextLayout
                 var (ra, rb) = runs[r];
                 bool runRtl = (runLevels[r] & 1) == 1;
                 ShapeRun(ra, rb, runRtl);
+                SortClusters();
                 for (int i = 0; i < shaped.Count; i++)
                 {
                     var g = shaped[i];
@@ -254,13 +257,19 @@ public sealed class TextLayout
         lines.Add(new TextLine(first, glyphs.Count - first, 0f, 0f, 0f, maxX - minX) { RightToLeft = rtl });
     }
 
+    private void SortClusters()
+    {
+        clusters.Clear();
+        foreach (var g in shaped) clusters.Add(g.Cluster);
+        clusters.Sort();
+    }
+
     // A cluster runs from its text index to the next cluster's (or the run's end), in logical order.
     private int ClusterLength(int cluster, int a, int b)
     {
-        int next = EndOf(b);
-        foreach (var g in shaped)
-            if (g.Cluster > cluster && g.Cluster < next) next = g.Cluster;
-        return next - cluster;
+        int i = clusters.BinarySearch(cluster + 1);
+        if (i < 0) i = ~i;
+        return (i < clusters.Count ? clusters[i] : EndOf(b)) - cluster;
     }
 
     // ---- lines in the rectangle ----

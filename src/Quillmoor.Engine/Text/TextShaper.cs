@@ -13,11 +13,12 @@ internal readonly record struct ShapedGlyph(uint GlyphId, int Cluster, float Adv
 /// </summary>
 internal static class TextShaper
 {
-    public static void Shape(string text, int start, int length, FontFace face, bool rightToLeft, float size, List<ShapedGlyph> output)
+    /// <summary>Shapes with a buffer of the caller's, emptied first, so a layout reuses one for all its runs.</summary>
+    public static void Shape(HbBuffer buffer, string text, int start, int length, FontFace face, bool rightToLeft, float size, List<ShapedGlyph> output)
     {
         output.Clear();
         if (length <= 0) return;
-        using var buffer = new HbBuffer();
+        buffer.ClearContents();
         buffer.AddUtf16(text, start, length);
         buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
         buffer.GuessSegmentProperties();
