@@ -134,9 +134,14 @@ public static class ForestPlants
             var mass = ink.Shape(Motifs.Scallops(ink, c, ink.Range(0.5f, 0.7f), ink.Range(0.4f, 0.55f), 8), Tone.Light, ink.Detail * 1.4f);
             ink.Hatch(Motifs.ShadedSide(mass, c, 0.25f), 0.05f, 55f, ink.Detail * 0.6f);
         }
-        ink.Fill(new[] { V(-4f, 0f), V(-4f, 1f), V(4f, 1f), V(4f, 0f) }, Tone.Light, smooth: false);
-        for (int i = 0; i < 12; i++) Motifs.LeafMarks(ink, V(ink.Range(-3.5f, 3.5f), ink.Range(0.3f, 1.2f)), 0.3f, 0.2f, 2, 0.05f);
-        ink.Line(new[] { V(-4f, 0f), V(0f, 0.02f), V(4f, 0f) }, ink.Detail);
+        // Low bushes along the foot of the far trees instead of a flat band.
+        for (int i = 0; i < 11; i++)
+        {
+            var c = V(-3.8f + i * 0.76f + ink.Jitter(0.1f), ink.Range(0.25f, 0.4f));
+            var bush = ink.Shape(Motifs.Scallops(ink, c, ink.Range(0.4f, 0.55f), ink.Range(0.25f, 0.35f), 6), Tone.Light, ink.Detail * 1.3f);
+            Motifs.LeafMarks(ink, c, 0.3f, 0.18f, 2, 0.05f);
+            _ = bush;
+        }
         _ = variant;
     }
 }
