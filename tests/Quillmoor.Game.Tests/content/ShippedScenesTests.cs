@@ -17,4 +17,26 @@ public class ShippedScenesTests
         var problems = SceneValidator.ValidateContent();
         Assert.True(problems.Count == 0, "Broken scene files:\n" + string.Join("\n", problems));
     }
+
+    public static TheoryData<string> ScenesWithACamera()
+    {
+        var names = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(ContentFolder.PathOf("scenes"), "*" + SceneFiles.Extension).Order())
+            if (File.ReadAllText(file).Contains("type=Camera]")) names.Add(Path.GetFileNameWithoutExtension(file));
+        return names;
+    }
+
+    // Positioned sounds are heard from where the player looks, not from the world's origin.
+    [Theory]
+    [MemberData(nameof(ScenesWithACamera))]
+    public void EveryShippedSceneWithACameraHearsThroughIt(string scene)
+    {
+        GameAssets.Register();
+        using var log = Log.Capture();
+        host.LoadScene(scene);
+        host.Step();
+        var listener = AudioSystem.Current.Listener;
+        Assert.NotNull(listener);
+        Assert.Same(Camera.Main!.SceneObject, listener!.SceneObject);
+    }
 }
