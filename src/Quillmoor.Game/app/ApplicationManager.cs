@@ -1,9 +1,9 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// Process-wide facts the interface adapts to: the input type, landscape or portrait, desktop or
+/// The run's facts the interface adapts to: the input type, landscape or portrait, desktop or
 /// tablet, the physical screen size and from it the interface scale; and the three notices interface
-/// components listen to. Only the first manager of the process initialises.
+/// components listen to. Only the first manager of the runtime initialises.
 /// </summary>
 public class ApplicationManager : Component
 {

@@ -7,7 +7,7 @@ using Quillmoor.Engine;
 /// the world. It also drives the mixer (master volume, zoom) and mutes ambient sources far from the camera.
 /// The first resource that registers with a mixer gives the mixer; until one does, the game's own mixer
 /// stands in, so every sound goes through the master volume from the start.
-/// One instance per process: created on first use, kept across scene loads; later copies remove themselves.
+/// One instance per runtime: created on first use, kept across scene loads; later copies remove themselves.
 /// A name sounds at most once per frame: the list of names played is cleared after all after-update hooks.
 /// The manager's frame hook runs early, so an ambient source it mutes falls silent in the same frame.
 /// </summary>

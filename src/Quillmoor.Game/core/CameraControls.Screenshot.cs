@@ -11,7 +11,7 @@ public partial class CameraControls
     /// <summary>Saves the screen at twice its resolution into the data folder's screenshot folder.</summary>
     public void MakeAndStoreScreenshot()
     {
-        string name = ScreenshotFileName(Scenes.ActiveScene.Name, DateTime.Now);
+        string name = ScreenshotFileName(Scenes.ActiveScene.Name, Clock.UtcNow.LocalDateTime);
         string path;
         try
         {

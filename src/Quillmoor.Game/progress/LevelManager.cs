@@ -2,7 +2,7 @@ using Quillmoor.Engine;
 
 /// <summary>
 /// Knows the fixed sequence of the game's 21 levels and their five themes, the target set in play, and how
-/// to move between scenes. The first manager of the process is kept across scene loads; later copies remove
+/// to move between scenes. The first manager of the runtime is kept across scene loads; later copies remove
 /// their object. At start it sends the player back to the level they left; after each replacing scene load
 /// it adds the in-game interface and records the visit. Every change of level or menu goes through
 /// <see cref="LoadLevel"/>, which fades the screen before the scene is replaced.

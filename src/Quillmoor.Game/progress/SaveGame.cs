@@ -3,9 +3,13 @@ using Quillmoor.Engine;
 /// <summary>
 /// The player's whole progress, in memory and in three one-line JSON files in the data folder: a record
 /// per target met, a record per level entered or unlocked, and the queue of achievements to report.
-/// A static singleton, created and loaded on first use; every operation is static and acts on it.
+/// One instance per runtime, created and loaded on first use; every operation is static and acts on it.
 /// Lookups scan in storage order and the first match wins; a record that is asked for but absent makes
 /// setters do nothing and getters give defaults.
+/// Files: "/targets.data" (<see cref="FindableDataContainer"/>), "/sessions.data" (<see cref="LevelSessionDataContainer"/>)
+/// and "/achievements.data" (<see cref="AchievementDataContainer"/>), each one line of compact JSON. Their keys are
+/// the records' public fields in declaration order, so a new field goes at the end, with a default in its initialiser.
+/// Nothing is saved on a timer: callers save after every find, challenge, scene replacement, pause and quit.
 /// </summary>
 public sealed partial class SaveGame
 {
