@@ -156,8 +156,8 @@ public class FoundCircle : Component
     {
         var animator = findableInInterface?.GetComponentInChildren<Animator>(includeInactive: true);
         if (animator != null) animator.Enabled = false;
-        foreach (var component in findableInInterface!.GetComponentsInChildren<Component>(includeInactive: true))
-            if (component.GetType().Name == "OverrideAnimatedTransforms") component.Enabled = false;
+        var overrides = findableInInterface!.GetComponent<OverrideAnimatedTransforms>();
+        if (overrides != null) overrides.Enabled = false;
     }
 
     private void Turn(InterfaceRect? rect, Quaternion from, Quaternion to, float length)

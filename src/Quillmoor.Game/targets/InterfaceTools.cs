@@ -55,12 +55,14 @@ public static class InterfaceTools
     /// <summary>The copy's animator runs while off screen too and starts where the target's animation is.</summary>
     private static void PlayLikeTheTarget(SceneObject copy, Findable findable)
     {
-        var animator = copy.GetComponentInChildren<Animator>(includeInactive: true);
-        var source = findable.SceneObject.GetComponentInChildren<Animator>();
-        if (animator == null || source == null) return;
-        animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
-        var state = source.GetCurrentState(0);
-        if (state.Name != null) animator.Play(state.Name, 0, AnimationTools.GetNormalizedTimeInState(source));
+        var character = copy.GetComponent<Character>();
+        var source = findable.character!;
+        if (character == null) return;
+        character.animator ??= copy.GetComponent<Animator>();
+        if (character.animator != null) character.animator.CullingMode = AnimatorCullingMode.AlwaysAnimate;
+        var sourceAnimator = source.animator ?? source.GetComponent<Animator>();
+        float time = sourceAnimator == null ? 0f : AnimationTools.GetNormalizedTimeInState(sourceAnimator);
+        if (!string.IsNullOrEmpty(source.currentAnimation)) character.PlayAnimation(source.currentAnimation, time);
     }
 
     /// <summary>Nothing on a copy reacts to taps in the scene: requirements go, trigger lists are emptied.</summary>
