@@ -221,4 +221,22 @@ public sealed class TargetsPanelTests : IDisposable
         Assert.Contains("This findable wasn't added to the interface, for some reason...", game.Log.Messages(LogLevel.Warning));
         Assert.Equal(before, Panel.previewContainer.AnchoredPosition);
     }
+
+    [Fact]
+    public void ACharacterTargetsCopyPlaysTheTargetsAnimation()
+    {
+        game.PlayAt("JungleTutorial");
+        game.StepUntil(() => TargetsPanel.instance is { allowTargetInfoToBeOpened: true });
+        var people = Findable.targets.Where(t => t.character != null && t.character.animator != null).ToList();
+        Assert.NotEmpty(people);
+        foreach (var target in people)
+        {
+            var copy = target.interfacePreview!.findableInInterface!.GetComponent<Character>()!;
+            Assert.Equal(target.character!.currentAnimation, copy.currentAnimation);
+            Assert.Equal(AnimatorCullingMode.AlwaysAnimate, copy.animator!.CullingMode);
+            Assert.Equal(target.character.animator!.GetCurrentState(0).Name, copy.animator.GetCurrentState(0).Name);
+            // Drawn above the panel as one figure.
+            Assert.Equal(TargetsPanel.instance!.GetComponentInParent<Canvas>()!.SortingOrder + 1, copy.sortGroup!.SortingOrder);
+        }
+    }
 }
