@@ -115,4 +115,26 @@ public sealed class LocalizedLabelTests : IDisposable
 
         Assert.Equal(new[] { "LocalizedLabel on \"Lonely\" has no text beside it to show \"Interface/Menu\"" }, log.Warnings);
     }
+
+    [Fact]
+    public void ARightToLeftLanguageComesBackAsWrittenAndTheTextReadsFromTheRight()
+    {
+        using (Log.Capture())
+            Localisation.Start(TermTable.Parse(
+                "Term\tEnglish [en]\tArabic [ar]\n" +
+                "Interface/Level\tLevel %count%\tالمستوى %count%\n", "terms.tsv"), PreferenceStore.InMemory());
+        var o = new SceneObject("Label");
+        var text = o.AddComponent<InterfaceText>();
+        o.AddComponent<LocalizedLabel>().Term = "Interface/Level";
+        Assert.Equal(TextDirection.Auto, text.Direction);
+
+        Localisation.SetLanguage("ar");
+        // Reading order, placeholders filled; the layout shapes and orders it.
+        Assert.Equal("المستوى 12", Localisation.Translate("Interface/Level", ("count", 12)));
+        Assert.Equal("المستوى %count%", text.Text);
+        Assert.Equal(TextDirection.RightToLeft, text.Direction);
+
+        Localisation.SetLanguage("en");
+        Assert.Equal(TextDirection.Auto, text.Direction);
+    }
 }
