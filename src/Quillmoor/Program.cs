@@ -15,6 +15,7 @@ public static class Program
         if (args.Length > 0 && args[0] == DrawingsCommand.Option) return DrawingsCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == AuthoredLevels.Option) return AuthoredLevels.Run(args[1..]);
         if (args.Length > 0 && args[0] == LintCommand.Option) return LintCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == ScreenshotsCommand.Option) return ScreenshotsCommand.Run(args[1..]);
         RunOptions options;
         try
         {

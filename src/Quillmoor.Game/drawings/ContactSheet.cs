@@ -53,7 +53,7 @@ public static class ContactSheet
             float px = x + d.Pivot.x * w, py = y + (1f - d.Pivot.y) * h;
             canvas.DrawLine(px - 6, py, px + 6, py, pivotPaint);
             canvas.DrawLine(px, py - 6, px, py + 6, pivotPaint);
-            string size = $"{d.Width / Drawings.PixelsPerUnit:0.00} x {d.Height / Drawings.PixelsPerUnit:0.00}";
+            string size = $"{d.Width / d.PixelsPerUnit:0.00} x {d.Height / d.PixelsPerUnit:0.00}";
             canvas.DrawText(d.Recipe.Name, cx + 10, cy + Cell + 16, SKTextAlign.Left, font, text);
             canvas.DrawText(size, cx + 10, cy + Cell + 34, SKTextAlign.Left, font, text);
         }

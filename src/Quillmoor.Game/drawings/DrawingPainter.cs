@@ -12,8 +12,10 @@ public static class DrawingPainter
     // Room around the canvas so lines on the extent's edge keep their taper.
     private const int Margin = 4;
 
+    /// <summary>Paints at <paramref name="pixelsPerUnit"/> times the recipe's own density.</summary>
     public static PaintedDrawing Paint(DrawingRecipe recipe, float pixelsPerUnit)
     {
+        pixelsPerUnit *= recipe.Density;
         var e = recipe.Extent;
         int width = (int)MathF.Ceiling(e.width * pixelsPerUnit) + 2 * Margin;
         int height = (int)MathF.Ceiling(e.height * pixelsPerUnit) + 2 * Margin;
@@ -39,7 +41,7 @@ public static class DrawingPainter
         {
             pin.Free();
         }
-        return Trim(recipe, pixels, width, height, originX, originY);
+        return Trim(recipe, pixels, width, height, originX, originY) with { PixelsPerUnit = pixelsPerUnit };
     }
 
     private static PaintedDrawing Trim(DrawingRecipe recipe, byte[] pixels, int width, int height, float originX, float originY)
@@ -91,7 +93,7 @@ public static class DrawingPainter
         for (int i = 0; i < painted.Length; i++)
         {
             var (page, x, y) = placements[i];
-            atlas.Add(recipes[i].SpriteName, page, new Rect(x, y, painted[i].Width, painted[i].Height), painted[i].Pivot, pixelsPerUnit);
+            atlas.Add(recipes[i].SpriteName, page, new Rect(x, y, painted[i].Width, painted[i].Height), painted[i].Pivot, painted[i].PixelsPerUnit);
         }
         return atlas;
     }

@@ -6,8 +6,9 @@ using Quillmoor.Engine;
 /// with the sprite's pivot at the origin (a prop's foot, a limb's joint, a wheel's axle), anywhere inside
 /// <see cref="Extent"/> (left, bottom, width, height, relative to the pivot); the painted picture is then trimmed
 /// to the ink, so the sprite's bounds are tight and its bottom edge is the drawing's lowest line.
+/// <see cref="Density"/> paints large flat backdrops (water, far trees) with fewer pixels than the library's own.
 /// </summary>
-public sealed record DrawingRecipe(string Name, Rect Extent, Action<Ink> Draw)
+public sealed record DrawingRecipe(string Name, Rect Extent, Action<Ink> Draw, float Density = 1f)
 {
     /// <summary>The atlas holding it: the name up to the first slash.</summary>
     public string Atlas => Name[..Name.IndexOf('/')];

@@ -62,8 +62,8 @@ public sealed class LevelPage
     {
         if (bounds.TryGetValue(sprite, out var b)) return b;
         var recipe = Drawings.Find(sprite) ?? throw new ArgumentException($"There is no drawing named '{sprite}'.");
-        const float ppu = 64f;
-        var p = DrawingPainter.Paint(recipe, ppu);
+        var p = DrawingPainter.Paint(recipe, 64f);
+        float ppu = p.PixelsPerUnit;
         float w = p.Width / ppu, h = p.Height / ppu;
         b = (-p.Pivot.x * w, -p.Pivot.y * h, (1f - p.Pivot.x) * w, (1f - p.Pivot.y) * h);
         bounds[sprite] = b;

@@ -13,7 +13,7 @@ public static class ForestPlants
         foreach (var r in Drawings.Family("forest/bigleaf", 3, new Rect(-1.2f, -0.1f, 2.4f, 1.8f), BigLeaves)) yield return r;
         foreach (var r in Drawings.Family("forest/vine", 3, new Rect(-0.4f, -2.6f, 0.8f, 2.7f), Vine)) yield return r;
         foreach (var r in Drawings.Family("forest/grass", 4, new Rect(-0.6f, -0.1f, 1.2f, 0.5f), Grass)) yield return r;
-        foreach (var r in Drawings.Family("forest/treeline", 2, new Rect(-4.2f, -0.1f, 8.4f, 2.8f), Treeline)) yield return r;
+        foreach (var r in Drawings.Family("forest/treeline", 2, new Rect(-4.2f, -0.1f, 8.4f, 2.8f), Treeline)) yield return r with { Density = 0.5f };
     }
 
     private static void Bush(Ink ink, int variant)

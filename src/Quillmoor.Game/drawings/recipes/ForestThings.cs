@@ -23,7 +23,7 @@ public static class ForestThings
         yield return new DrawingRecipe("forest/drum/1", new Rect(-0.3f, -0.05f, 0.6f, 0.6f), Drum);
         yield return new DrawingRecipe("forest/boat/1", new Rect(-1.2f, -0.3f, 2.4f, 0.8f), Boat);
         foreach (var r in Drawings.Family("forest/log", 2, new Rect(-1.1f, -0.1f, 2.2f, 0.6f), Log)) yield return r;
-        foreach (var r in Drawings.Family("forest/river", 4, new Rect(-1.8f, -0.05f, 3.6f, RiverStretch + 0.1f), River)) yield return r;
+        foreach (var r in Drawings.Family("forest/river", 4, new Rect(-1.8f, -0.05f, 3.6f, RiverStretch + 0.1f), River)) yield return r with { Density = 0.5f };
         yield return new DrawingRecipe("forest/bridge/1", new Rect(-2f, -0.3f, 4f, 1.4f), Bridge);
     }
 
