@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quillmoor.Engine;
 using Quillmoor.Engine.Desktop;
 using Raylib_cs;
@@ -8,19 +7,26 @@ using Image = Raylib_cs.Image;
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// 5,000 sprites of one atlas, turned, scaled and tinted, drawn in one window two ways: a whole engine frame
-/// (sorting, culling, batching, drawing through the main camera) against a bare loop of the library's own
-/// textured-quad call over the same sprites. Needs a display: run it under xvfb-run on a machine without one.
+/// Sprites of one atlas, turned, scaled and tinted, drawn in one window two ways: a whole engine frame (draw
+/// order, culling, batching, drawing through the main camera) against a bare loop of the library's own
+/// textured-quad call over the same sprites, in alternating blocks of frames. Then the same with some of the
+/// sprites walking about every frame, their order following their height as the game's characters do (so they
+/// are re-sorted every frame); the bare loop moves its copies the same way. Needs a display: run it under
+/// xvfb-run on a machine without one. Arguments: the sprite count (5,000 by default) and the moving count
+/// (3,000 by default, at most the sprite count).
 /// </summary>
 public sealed class SpriteRenderBenchmark : IBenchmark
 {
     public string Name => "sprite-render";
-    public string Description => "5,000 sprites: engine frame vs a bare raylib loop in the same window (goal: ratio <= 1.15)";
+    public string Description => "sprites drawn by the engine vs a bare raylib loop in the same window, still and with walkers (goals 1.05 and 1.15)";
 
-    private const int Count = 5000, Rounds = 6, FramesPerRound = 60;
+    public void Run() => Run(Array.Empty<string>());
 
-    public void Run()
+    public void Run(IReadOnlyList<string> args)
     {
+        int count = args.Count > 0 ? Count(args[0], "sprite count") : 5000;
+        int moving = Math.Min(count, args.Count > 1 ? Count(args[1], "moving count") : 3000);
+        if (args.Count > 2) throw new ArgumentException("takes at most two numbers: sprites and moving sprites");
         if (!DisplayCheck.IsAvailable(out var reason))
         {
             Console.WriteLine($"  skipped: {reason}");
@@ -29,9 +35,53 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Quillmoor bench");
         Raylib.SetTargetFPS(0);
+        var renderer = new RaylibRenderer();
+        Texture2D atlas = default;
+        try
+        {
+            atlas = Measure(renderer, count, moving);
+        }
+        finally
+        {
+            // GPU resources go while the window (and its context) still exists.
+            renderer.Dispose();
+            if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Count(string text, string what) =>
+        int.TryParse(text, out int n) && n > 0 ? n : throw new ArgumentException($"the {what} must be a positive whole number, not '{text}'");
+
+    /// <summary>Walks the first sprites about: a small circle each, its order from its height.</summary>
+    private sealed class Walkers : Component
+    {
+        public SpriteRenderer[] renderers = Array.Empty<SpriteRenderer>();
+        public Vector3[] homes = Array.Empty<Vector3>();
+        private int frame;
+
+        protected override void OnFrame()
+        {
+            frame++;
+            for (int i = 0; i < renderers.Length; i++)
+            {
+                var p = Walk(homes[i], i, frame);
+                renderers[i].Transform.Position = p;
+                renderers[i].SortingOrder = -(int)(p.y * 100f);
+            }
+        }
+    }
+
+    private static Vector3 Walk(Vector3 home, int i, int frame)
+    {
+        float a = frame * 0.05f + i;
+        return new Vector3(home.x + 0.6f * MathF.Cos(a), home.y + 0.6f * MathF.Sin(a), home.z);
+    }
+
+    private static Texture2D Measure(RaylibRenderer renderer, int count, int moving)
+    {
         var host = new HeadlessHost();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        using var renderer = new RaylibRenderer();
         host.Runtime.Renderer = renderer;
         DemoArt.Register();
         var sprites = new[] { "Tree", "Bush", "Rock", "Flower", "House", "Cloud" }.Select(n => SpriteAtlas.FindSprite($"{DemoArt.AtlasName}/{n}")!).ToArray();
@@ -40,8 +90,8 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>().OrthographicSize = 5f;
         var rng = new Random(11);
-        var renderers = new SpriteRenderer[Count];
-        for (int i = 0; i < Count; i++)
+        var renderers = new SpriteRenderer[count];
+        for (int i = 0; i < count; i++)
         {
             var o = new SceneObject("s" + i);
             o.Transform.Position = new Vector3((float)(rng.NextDouble() * 16 - 8), (float)(rng.NextDouble() * 8 - 4), 0);
@@ -61,43 +111,64 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         DrawList.Current.Build(Camera.Main, drawn);
         var bare = drawn.Cast<SpriteRenderer>().Select(r => BareSprite.Of(r, Camera.Main!)).ToArray();
         var atlas = LoadAtlas(sprites[0].Texture);
-
-        var ours = new List<double>();
-        var baseline = new List<double>();
-        var sw = new Stopwatch();
-        for (int round = 0; round < Rounds; round++)
+        void BareFrame()
         {
-            for (int f = 0; f < FramesPerRound; f++)
-            {
-                sw.Restart();
-                host.Step();
-                ours.Add(sw.Elapsed.TotalMilliseconds);
-            }
-            for (int f = 0; f < FramesPerRound; f++)
-            {
-                sw.Restart();
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
-                foreach (var b in bare) Raylib.DrawTexturePro(atlas, b.Source, b.Dest, b.Origin, b.Rotation, b.Tint);
-                Raylib.EndDrawing();
-                baseline.Add(sw.Elapsed.TotalMilliseconds);
-            }
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
+            foreach (var b in bare) Raylib.DrawTexturePro(atlas, b.Source, b.Dest, b.Origin, b.Rotation, b.Tint);
+            Raylib.EndDrawing();
         }
-        double engine = Median(ours), raw = Median(baseline);
-        Bench.Measure.Report("engine frame (median)", engine, "ms");
-        Bench.Measure.Report("bare raylib loop (median)", raw, "ms");
-        Bench.Measure.Report("ratio engine / bare (goal <= 1.15)", engine / raw, "x");
-        Bench.Measure.Report("sprites drawn per frame", renderer.SpritesDrawn, "");
-        Bench.Measure.Report("draw calls per frame", renderer.DrawCalls, "");
-        Bench.Measure.Report("bytes allocated per engine frame", Bench.Measure.BytesPerCall(() => host.Step(), 60), "B");
-        Raylib.UnloadTexture(atlas);
-        Raylib.CloseWindow();
+
+        var saved = (Bench.Measure.BlockTime, Bench.Measure.WarmUp);
+        Bench.Measure.BlockTime = TimeSpan.FromMilliseconds(150);
+        Bench.Measure.WarmUp = TimeSpan.FromSeconds(2);
+        try
+        {
+            Console.WriteLine($"  -- {count:N0} still sprites");
+            var still = Bench.Measure.Compare(BareFrame, () => host.Step(), blocks: 15);
+            Report(still, renderer, host, goal: 1.05);
+
+            // Walkers: the engine moves them through their transforms and orders; the bare loop moves its copies.
+            var walkers = new SceneObject("Walkers").AddComponent<Walkers>();
+            walkers.renderers = renderers[..moving];
+            walkers.homes = walkers.renderers.Select(r => r.Transform.Position).ToArray();
+            var bareIndex = new Dictionary<SpriteRenderer, int>();
+            for (int i = 0; i < drawn.Count; i++) bareIndex[(SpriteRenderer)drawn[i]] = i;
+            var walking = Enumerable.Range(0, moving).Where(i => bareIndex.ContainsKey(renderers[i])).Select(i => (i, bareIndex[renderers[i]])).ToArray();
+            var bareHomes = walking.Select(w => walkers.homes[w.i]).ToArray();
+            int bareFrame = 0;
+            void BareWalkingFrame()
+            {
+                bareFrame++;
+                var view = Camera.Main!;
+                for (int k = 0; k < walking.Length; k++)
+                {
+                    var screen = view.WorldToScreenPoint(Walk(bareHomes[k], walking[k].i, bareFrame));
+                    ref var b = ref bare[walking[k].Item2];
+                    b = b with { Dest = new Rectangle(screen.x, Screen.Height - screen.y, b.Dest.Width, b.Dest.Height) };
+                }
+                BareFrame();
+            }
+            host.Step(10);
+            Console.WriteLine($"  -- {count:N0} sprites, {moving:N0} of them walking (re-sorted every frame)");
+            var walkingFigure = Bench.Measure.Compare(BareWalkingFrame, () => host.Step(), blocks: 15);
+            Report(walkingFigure, renderer, host, goal: 1.15);
+        }
+        finally
+        {
+            (Bench.Measure.BlockTime, Bench.Measure.WarmUp) = saved;
+        }
+        return atlas;
     }
 
-    private static double Median(List<double> values)
+    private static void Report(Comparison c, RaylibRenderer renderer, HeadlessHost host, double goal)
     {
-        var sorted = values.OrderBy(v => v).ToArray();
-        return sorted[sorted.Length / 2];
+        Bench.Measure.Report("engine frame", c.B / 1000, "ms");
+        Bench.Measure.Report("bare raylib loop", c.A / 1000, "ms");
+        Bench.Measure.Goal("ratio engine / bare", c.Ratio, goal);
+        Bench.Measure.Report("sprites drawn per frame", renderer.SpritesDrawn, "");
+        Bench.Measure.Report("draw calls per frame", renderer.DrawCalls, "");
+        Bench.Measure.GoalBytes("bytes allocated per engine frame", Bench.Measure.BytesPerCall(() => host.Step(), 60), 0);
     }
 
     private static unsafe Texture2D LoadAtlas(Quillmoor.Engine.Texture texture)
@@ -105,8 +176,10 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         fixed (byte* p = texture.Pixels)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // Sampled as the engine samples its smooth pictures: mipmaps, trilinear.
             var t = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            if (texture.Smooth) Raylib.GenTextureMipmaps(ref t);
+            Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
             return t;
         }
     }

@@ -14,6 +14,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly TextureCache textures = new();
     private readonly TextureBatching batching = new();
+    private readonly QuadBatch quadBatch = new();
     private readonly List<IDrawable> drawn = new();
     private readonly ScreenEffectPass effectPass = new();
     private readonly InterfacePainter interfacePainter = new();
@@ -103,7 +104,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Mirrored quads wind the other way round; nothing in 2D is a back face. The library reads the switch
         // when it draws its batch, so the batch is drawn before culling goes back on (here and after a canvas).
         Rlgl.DisableBackfaceCulling();
-        uint currentTexture = 0;
         int calls = 0;
         for (int k = 0; k < n; k++)
         {
@@ -111,34 +111,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             ref var q = ref quads[i];
             if (q.Texture != null)
             {
-                uint id = textures.Get(q.Texture).Id;
-                if (id != currentTexture)
-                {
-                    if (currentTexture != 0) Rlgl.End();
-                    Rlgl.SetTexture(id);
-                    Rlgl.Begin((int)DrawMode.Quads);
-                    currentTexture = id;
-                    calls++;
-                }
-                Rlgl.Color4ub(q.Tint.R, q.Tint.G, q.Tint.B, q.Tint.A);
-                Rlgl.TexCoord2f(q.U0, q.V0); Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
-                Rlgl.TexCoord2f(q.U0, q.V1); Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
-                Rlgl.TexCoord2f(q.U1, q.V1); Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
-                Rlgl.TexCoord2f(q.U1, q.V0); Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+                quadBatch.Add(textures.Get(q.Texture).Id, q.BottomLeft, q.BottomRight, q.TopRight, q.TopLeft, q.U0, q.V0, q.U1, q.V1, q.Tint);
             }
             else if (drawn[i] is TextLabel label)
             {
-                if (currentTexture != 0) { Rlgl.End(); Rlgl.SetTexture(0); currentTexture = 0; }
+                calls += quadBatch.Flush();
                 calls += DrawLabel(label, view);
             }
             else if (drawn[i] is Canvas canvas)
             {
-                if (currentTexture != 0) { Rlgl.End(); Rlgl.SetTexture(0); currentTexture = 0; }
+                calls += quadBatch.Flush();
                 calls += interfacePainter.Draw(canvas, textures);
                 Rlgl.DisableBackfaceCulling();
             }
         }
-        if (currentTexture != 0) { Rlgl.End(); Rlgl.SetTexture(0); }
+        calls += quadBatch.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawCalls = calls;
@@ -229,6 +216,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        quadBatch.Dispose();
         effectPass.Dispose();
         textures.Dispose();
     }
