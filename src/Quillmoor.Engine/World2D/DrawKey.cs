@@ -8,6 +8,8 @@ public readonly record struct DrawKey(int LayerPosition, int Order, int Creation
 {
     public static DrawKey Of(IDrawable d) => new(SortingLayers.PositionOf(d.SortingLayerId), d.SortingOrder, d.InstanceId);
     public static DrawKey Of(SortingGroup g) => new(SortingLayers.PositionOf(g.SortingLayerId), g.SortingOrder, g.InstanceId);
+    internal static DrawKey Of(IDrawable d, int[] positions) => new(SortingLayers.PositionIn(positions, d.SortingLayerId), d.SortingOrder, d.InstanceId);
+    internal static DrawKey Of(SortingGroup g, int[] positions) => new(SortingLayers.PositionIn(positions, g.SortingLayerId), g.SortingOrder, g.InstanceId);
 
     public int CompareTo(DrawKey other)
     {
@@ -15,19 +17,4 @@ public readonly record struct DrawKey(int LayerPosition, int Order, int Creation
         if (Order != other.Order) return Order.CompareTo(other.Order);
         return CreationIndex.CompareTo(other.CreationIndex);
     }
-}
-
-/// <summary>A slot of the draw order: a drawable, or a sorting group standing for all of its members.</summary>
-internal readonly struct DrawEntry : IComparable<DrawEntry>
-{
-    public readonly DrawKey Key;
-    public readonly object Item;
-
-    public DrawEntry(DrawKey key, object item)
-    {
-        Key = key;
-        Item = item;
-    }
-
-    public int CompareTo(DrawEntry other) => Key.CompareTo(other.Key);
 }

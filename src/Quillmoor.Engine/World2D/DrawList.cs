@@ -1,40 +1,90 @@
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Engine;
 
 /// <summary>
 /// Every live drawable of the runtime, and the one draw order over them: sorting layer, then order in the
 /// layer, then creation index, where a sorting group takes one slot for all its members. The window asks for
-/// the ordered list of what a camera sees each frame; building it allocates nothing once the lists have grown.
+/// the ordered list of what a camera sees each frame.
+/// <para>
+/// The order is kept between frames. Each drawable's place is its path of keys, from its outermost sorting
+/// group down to itself, compared key by key (a group's slot competes with its siblings by the group's key;
+/// members of one group share the start of their paths). Every build compares each path with the one it had,
+/// sorts only the drawables whose path changed (or that are new) and merges them into the rest, which stay in
+/// order; nothing moves, nothing is sorted. Culling then walks the order. Building allocates nothing once the
+/// arrays have grown.
+/// </para>
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<IDrawable> drawables = new();
+    internal const int MaxDepth = 16;
+
+    [InlineArray(MaxDepth)]
+    internal struct KeyPath
+    {
+        private DrawKey key;
+    }
+
+    /// <summary>A drawable with its path as of the last build.</summary>
+    private sealed class Entry(IDrawable drawable)
+    {
+        public readonly IDrawable Drawable = drawable;
+        public KeyPath Path;
+        public int Depth;
+        public bool Live = true;
+        public bool Moved = true;
+
+        public static int Compare(Entry a, Entry b)
+        {
+            int n = Math.Min(a.Depth, b.Depth);
+            for (int i = 0; i < n; i++)
+            {
+                int c = a.Path[i].CompareTo(b.Path[i]);
+                if (c != 0) return c;
+            }
+            return a.Depth.CompareTo(b.Depth);
+        }
+    }
+
+    private static readonly IComparer<Entry> ByPath = Comparer<Entry>.Create(Entry.Compare);
+
+    private readonly List<Entry> entries = new();
     private readonly Dictionary<IDrawable, int> indexOf = new(ReferenceEqualityComparer.Instance);
-    private readonly List<DrawEntry> top = new();
-    private readonly List<SortingGroup> touchedGroups = new();
+    private Entry[] sorted = Array.Empty<Entry>();
+    private Entry[] merged = Array.Empty<Entry>();
+    private Entry[] moved = Array.Empty<Entry>();
+    private int sortedCount;
+    private bool membersChanged;
     private int liveGroups;
 
     public static DrawList Current => EngineRuntime.Current.Service<DrawList>();
 
-    public int Count => drawables.Count;
+    public int Count => entries.Count;
+
+    /// <summary>Drawables re-placed in the order by the last build (new ones and those whose path changed).</summary>
+    public int LastMoved { get; private set; }
 
     public void Add(IDrawable d)
     {
         if (indexOf.ContainsKey(d)) return;
-        indexOf[d] = drawables.Count;
-        drawables.Add(d);
+        indexOf[d] = entries.Count;
+        entries.Add(new Entry(d));
+        membersChanged = true;
     }
 
     public void Remove(IDrawable d)
     {
         if (!indexOf.Remove(d, out int i)) return;
-        int last = drawables.Count - 1;
+        entries[i].Live = false;
+        int last = entries.Count - 1;
         if (i != last)
         {
-            var moved = drawables[last];
-            drawables[i] = moved;
-            indexOf[moved] = i;
+            var movedEntry = entries[last];
+            entries[i] = movedEntry;
+            indexOf[movedEntry.Drawable] = i;
         }
-        drawables.RemoveAt(last);
+        entries.RemoveAt(last);
+        membersChanged = true;
     }
 
     internal void GroupLive(int delta) => liveGroups += delta;
@@ -46,41 +96,59 @@ public sealed class DrawList
     public void Build(Camera? camera, List<IDrawable> output)
     {
         output.Clear();
-        top.Clear();
-        for (int i = 0; i < drawables.Count; i++)
+        UpdateOrder();
+        for (int i = 0; i < sortedCount; i++)
         {
-            var d = drawables[i];
+            var d = sorted[i].Drawable;
             if (camera != null && (!camera.SeesLayer(d.SceneObject.Layer) || !d.IsVisibleTo(camera))) continue;
-            Place(liveGroups > 0 ? GroupAbove(d.Transform) : null, new DrawEntry(DrawKey.Of(d), d));
+            output.Add(d);
         }
-        top.Sort();
-        Emit(top, output);
-        foreach (var g in touchedGroups) g.members.Clear();
-        touchedGroups.Clear();
     }
 
-    private void Place(SortingGroup? group, DrawEntry entry)
+    // Paths of every drawable, then the changed ones sorted and merged into the unchanged ones.
+    private void UpdateOrder()
     {
-        if (group == null) { top.Add(entry); return; }
-        if (group.members.Count == 0)
+        var positions = SortingLayers.PositionTable();
+        bool groups = liveGroups > 0;
+        int movedCount = 0;
+        if (moved.Length < entries.Count) moved = new Entry[Math.Max(entries.Count, moved.Length * 2)];
+        Span<DrawKey> path = stackalloc DrawKey[MaxDepth];
+        for (int i = 0; i < entries.Count; i++)
         {
-            touchedGroups.Add(group);
-            Place(GroupAbove(group.Transform.Parent), new DrawEntry(DrawKey.Of(group), group));
+            var e = entries[i];
+            int depth = PathOf(e.Drawable, path, positions, groups);
+            bool same = !e.Moved && depth == e.Depth;
+            for (int k = 0; same && k < depth; k++) same = path[k] == e.Path[k];
+            if (same) continue;
+            for (int k = 0; k < depth; k++) e.Path[k] = path[k];
+            e.Depth = depth;
+            if (!e.Moved) e.Moved = true;
+            moved[movedCount++] = e;
         }
-        group.members.Add(entry);
-    }
+        LastMoved = movedCount;
+        if (movedCount == 0 && !membersChanged) return;
+        membersChanged = false;
 
-    private static void Emit(List<DrawEntry> entries, List<IDrawable> output)
-    {
-        foreach (var e in entries)
+        Array.Sort(moved, 0, movedCount, ByPath);
+        if (merged.Length < entries.Count) merged = new Entry[Math.Max(entries.Count, merged.Length * 2)];
+        int a = 0, b = 0, n = 0;
+        while (true)
         {
-            if (e.Item is SortingGroup g)
+            // Skip what left the list or was re-placed; those come from the moved run.
+            while (a < sortedCount && (!sorted[a].Live || sorted[a].Moved)) a++;
+            if (a >= sortedCount)
             {
-                g.members.Sort();
-                Emit(g.members, output);
+                while (b < movedCount) merged[n++] = moved[b++];
+                break;
             }
-            else output.Add((IDrawable)e.Item);
+            if (b >= movedCount || Entry.Compare(sorted[a], moved[b]) <= 0) merged[n++] = sorted[a++];
+            else merged[n++] = moved[b++];
         }
+        for (int i = 0; i < movedCount; i++) moved[i].Moved = false;
+        Array.Clear(moved, 0, movedCount);
+        (sorted, merged) = (merged, sorted);
+        Array.Clear(merged, 0, Math.Min(merged.Length, sortedCount));
+        sortedCount = n;
     }
 
     /// <summary>The nearest live sorting group on this object or an ancestor.</summary>
@@ -102,9 +170,10 @@ public sealed class DrawList
     public static int Compare(IDrawable a, IDrawable b)
     {
         if (ReferenceEquals(a, b)) return 0;
+        var positions = SortingLayers.PositionTable();
         Span<DrawKey> pathA = stackalloc DrawKey[MaxDepth];
         Span<DrawKey> pathB = stackalloc DrawKey[MaxDepth];
-        int na = PathOf(a, pathA), nb = PathOf(b, pathB);
+        int na = PathOf(a, pathA, positions, groups: true), nb = PathOf(b, pathB, positions, groups: true);
         int n = Math.Min(na, nb);
         for (int i = 0; i < n; i++)
         {
@@ -114,15 +183,19 @@ public sealed class DrawList
         return na.CompareTo(nb);
     }
 
-    private const int MaxDepth = 16;
-
     // Keys from the outermost group down to the drawable itself, at the front of the span.
-    private static int PathOf(IDrawable d, Span<DrawKey> path)
+    private static int PathOf(IDrawable d, Span<DrawKey> path, int[] positions, bool groups)
     {
+        var own = DrawKey.Of(d, positions);
+        if (!groups)
+        {
+            path[0] = own;
+            return 1;
+        }
         int n = 0;
-        path[MaxDepth - 1 - n++] = DrawKey.Of(d);
+        path[MaxDepth - 1 - n++] = own;
         for (var g = GroupAbove(d.Transform); g != null && n < MaxDepth; g = GroupAbove(g.Transform.Parent))
-            path[MaxDepth - 1 - n++] = DrawKey.Of(g);
+            path[MaxDepth - 1 - n++] = DrawKey.Of(g, positions);
         path.Slice(MaxDepth - n, n).CopyTo(path);
         return n;
     }

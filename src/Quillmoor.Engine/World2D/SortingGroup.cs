@@ -9,9 +9,6 @@ public sealed class SortingGroup : Component
     [Stored] private int sortingLayerId;
     [Stored] private int sortingOrder;
 
-    // Members gathered while a frame's draw list is built; empty between builds.
-    internal readonly List<DrawEntry> members = new();
-
     public int SortingLayerId { get => sortingLayerId; set => sortingLayerId = value; }
 
     /// <summary>The layer by name; an unknown name logs a warning and leaves the layer as it was.</summary>

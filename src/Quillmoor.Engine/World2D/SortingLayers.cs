@@ -73,6 +73,16 @@ public static class SortingLayers
     public static bool IsDefined(int id) => id is >= 0 and <= MaxId && EnsureLoaded().positionById[id] >= 0;
 
     /// <summary>Place in the draw order; an undefined id draws where "Default" does.</summary>
+    /// <summary>
+    /// Draw positions by layer id (0 to 31), -1 where no layer has the id: for callers that place many things in
+    /// one go. The table is the runtime's own; read it, never write it.
+    /// </summary>
+    internal static int[] PositionTable() => EnsureLoaded().positionById;
+
+    /// <summary>The draw position of a layer id from <see cref="PositionTable"/>; unknown ids count as "Default".</summary>
+    internal static int PositionIn(int[] positionById, int id)
+        => id is >= 0 and <= MaxId && positionById[id] >= 0 ? positionById[id] : positionById[0];
+
     public static int PositionOf(int id)
     {
         var positionById = EnsureLoaded().positionById;

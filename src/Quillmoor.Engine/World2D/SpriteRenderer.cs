@@ -76,17 +76,35 @@ public sealed class SpriteRenderer : Component, IDrawable, IAnimatedSprite, IScr
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
         if (sprite == null) { corners[..4].Fill(Transform.Position); return; }
-        var size = sprite.Size;
-        float x0 = -sprite.Pivot.x * size.x, x1 = x0 + size.x;
-        float y0 = -sprite.Pivot.y * size.y, y1 = y0 + size.y;
-        if (flipX) { x0 = -x0; x1 = -x1; }
-        if (flipY) { y0 = -y0; y1 = -y1; }
-        var m = Transform.LocalToWorld;
-        corners[0] = Apply(m, x0, y0);
-        corners[1] = Apply(m, x1, y0);
-        corners[2] = Apply(m, x1, y1);
-        corners[3] = Apply(m, x0, y1);
+        var t = Transform;
+        // Culling and drawing both ask every frame; the corners are worked out again only after a change.
+        if (cornersFor != t.Version || !ReferenceEquals(cornersSprite, sprite) || cornersFlipX != flipX || cornersFlipY != flipY)
+        {
+            var size = sprite.Size;
+            float x0 = -sprite.Pivot.x * size.x, x1 = x0 + size.x;
+            float y0 = -sprite.Pivot.y * size.y, y1 = y0 + size.y;
+            if (flipX) { x0 = -x0; x1 = -x1; }
+            if (flipY) { y0 = -y0; y1 = -y1; }
+            var m = t.LocalToWorld;
+            corner0 = Apply(m, x0, y0);
+            corner1 = Apply(m, x1, y0);
+            corner2 = Apply(m, x1, y1);
+            corner3 = Apply(m, x0, y1);
+            // Read after LocalToWorld, which brings the transform up to date.
+            cornersFor = t.Version;
+            cornersSprite = sprite;
+            (cornersFlipX, cornersFlipY) = (flipX, flipY);
+        }
+        corners[0] = corner0;
+        corners[1] = corner1;
+        corners[2] = corner2;
+        corners[3] = corner3;
     }
+
+    private Vector3 corner0, corner1, corner2, corner3;
+    private int cornersFor = -1;
+    private Sprite? cornersSprite;
+    private bool cornersFlipX, cornersFlipY;
 
     private static Vector3 Apply(in M4 m, float x, float y)
         => new(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42, x * m.M13 + y * m.M23 + m.M43);
