@@ -13,21 +13,30 @@ public sealed class RayQueryBenchmark : IBenchmark
 
     public void Run()
     {
+        Console.WriteLine("  -- taps at 64 points over and over (the grid's own cost; what the goal is about)");
+        Compare(64, goal: true);
+        Console.WriteLine("  -- taps at 4,096 points (the big level no longer fits the caches; the small one does)");
+        Compare(4096, goal: false);
+    }
+
+    private static void Compare(int pointCount, bool goal)
+    {
         Action? small = null, large = null;
-        var smallFlow = Flow.Start(() => small = Level(100));
-        var largeFlow = Flow.Start(() => large = Level(10_000));
+        var smallFlow = Flow.Start(() => small = Level(100, pointCount));
+        var largeFlow = Flow.Start(() => large = Level(10_000, pointCount));
         var c = Measure.Compare(smallFlow.Wrap(small!), largeFlow.Wrap(large!));
         double smallBytes = 0, largeBytes = 0;
         smallFlow.Run(() => smallBytes = Measure.BytesPerCall(small!, 2000));
         largeFlow.Run(() => largeBytes = Measure.BytesPerCall(large!, 2000));
         Measure.Report("query, 100 colliders", c.A, "µs");
         Measure.Report("query, 10,000 colliders", c.B, "µs");
-        Measure.Goal("ratio 10,000 / 100", c.Ratio, 1.3);
+        if (goal) Measure.Goal("ratio 10,000 / 100", c.Ratio, 1.3);
+        else Measure.Report("ratio 10,000 / 100", c.Ratio, "x");
         Measure.GoalBytes("bytes allocated per query", Math.Max(smallBytes, largeBytes), 0);
     }
 
-    /// <summary>A level of <paramref name="count"/> colliders and a query through the next of 64 screen points.</summary>
-    private static Action Level(int count)
+    /// <summary>A level of <paramref name="count"/> colliders and a query through the next of the screen points.</summary>
+    private static Action Level(int count, int pointCount)
     {
         var host = new HeadlessHost();
         var rng = new Random(5);
@@ -47,9 +56,9 @@ public sealed class RayQueryBenchmark : IBenchmark
         cam.OrthographicSize = side / 2;
         host.Step();
         var hits = new RaycastHit2D[6];
-        var points = new Vector2[64];
+        var points = new Vector2[pointCount];
         for (int i = 0; i < points.Length; i++) points[i] = new Vector2((float)rng.NextDouble() * Screen.Width, (float)rng.NextDouble() * Screen.Height);
         int next = 0;
-        return () => Physics2D.RayFromScreen(cam, points[next++ & 63], 100f, hits);
+        return () => Physics2D.RayFromScreen(cam, points[next++ & (pointCount - 1)], 100f, hits);
     }
 }

@@ -26,7 +26,7 @@ internal sealed class ColliderGrid
         }
     }
 
-    private readonly Dictionary<long, List<Entry>> cells = new();
+    private readonly Dictionary<long, List<Entry>> cells = new(new CellKeys());
     private readonly List<Collider2D> oversize = new();
     private readonly List<Collider2D> dirty = new();
     private readonly List<Collider2D> all = new();
@@ -215,6 +215,16 @@ internal sealed class ColliderGrid
             for (int i = 0; i < Colliders.Count; i++) Grid.MarkDirty(Colliders[i]);
         }
     }
+}
+
+/// <summary>
+/// Hashes cell keys by mixing both halves: the default hash of a long folds x onto y (x ^ y), which for a level's
+/// cells gives a few hundred distinct values for thousands of cells, so lookups walked long chains.
+/// </summary>
+internal sealed class CellKeys : IEqualityComparer<long>
+{
+    public bool Equals(long a, long b) => a == b;
+    public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
 }
 
 /// <summary>What a query does with each candidate collider; a struct so visiting allocates nothing.</summary>
