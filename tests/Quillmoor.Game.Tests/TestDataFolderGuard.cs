@@ -1,42 +1,21 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using Quillmoor.Engine;
-using Xunit.Sdk;
-
-[assembly: OwnDataFolder]
 
 /// <summary>
-/// Anything in this test run that reaches the data folder without its own override lands in a temporary
-/// directory, never in the user's real one.
+/// Every test that chose no data folder gets a fresh one of its own at its first use, so tests running at the
+/// same time never share files and none reaches the user's real folder. The folders go when the run ends.
 /// </summary>
 internal static class TestDataFolderGuard
 {
     [ModuleInitializer]
-    internal static void KeepTestsAwayFromTheUsersFolder() =>
-        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable,
-            Path.Join(Path.GetTempPath(), "quillmoor-game-tests-" + Environment.ProcessId));
-}
-
-/// <summary>
-/// Gives every test that did not choose a data folder in its constructor a fresh one of its own, so tests
-/// running at the same time never read or write each other's files; removed after the test.
-/// </summary>
-[AttributeUsage(AttributeTargets.Assembly)]
-internal sealed class OwnDataFolderAttribute : BeforeAfterTestAttribute
-{
-    private static readonly AsyncLocal<string?> made = new();
-
-    public override void Before(MethodInfo methodUnderTest)
+    internal static void GiveEachTestItsOwnDataFolder()
     {
-        if (DataFolder.CodeOverride != null) return;
-        made.Value = Directory.CreateTempSubdirectory("quillmoor-test-").FullName;
-        DataFolder.Override(made.Value);
-    }
-
-    public override void After(MethodInfo methodUnderTest)
-    {
-        if (made.Value is not { } folder) return;
-        if (DataFolder.CodeOverride == folder) DataFolder.ResetOverride();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        string root = Path.Join(Path.GetTempPath(), "quillmoor-game-tests-" + Environment.ProcessId);
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, null);
+        DataFolder.DefaultForFlow = () => Directory.CreateDirectory(Path.Join(root, Guid.NewGuid().ToString("N"))).FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
     }
 }

@@ -5,8 +5,13 @@ public sealed class TestDataFolderGuardTests
     [Fact]
     public void ATestThatChoseNoFolderWritesInOneOfItsOwn()
     {
-        string shared = Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable)!;
-        Assert.NotEqual(Path.GetFullPath(shared), DataFolder.Path);
-        Assert.True(Directory.Exists(DataFolder.Path));
+        string mine = DataFolder.Path;
+        Assert.True(Directory.Exists(mine));
+        Assert.Equal(mine, DataFolder.Path);
+        string other = "";
+        var beside = new Thread(() => other = DataFolder.Path);
+        beside.UnsafeStart();
+        beside.Join();
+        Assert.NotEqual(mine, other);
     }
 }

@@ -24,7 +24,15 @@ public static partial class DataFolder
     private static string? commandLineOverride { get => commandLineChoice.Value; set => commandLineChoice.Value = value; }
 
     /// <summary>The absolute path of the folder in use. It is created on the first write, not here.</summary>
-    public static string Path => Resolve(codeOverride ?? commandLineOverride ?? FromEnvironment() ?? PlatformDefault());
+    public static string Path => Resolve(codeOverride ?? commandLineOverride ?? FromEnvironment() ?? FlowDefault() ?? PlatformDefault());
+
+    /// <summary>
+    /// Test seam: makes the folder of a flow that chose none and has no environment setting. Test assemblies give
+    /// each test its own this way, before its constructor runs; the folder then stays the flow's code override.
+    /// </summary>
+    internal static Func<string>? DefaultForFlow { get; set; }
+
+    private static string? FlowDefault() => DefaultForFlow is { } make ? codeOverride = Resolve(make()) : null;
 
     /// <summary>The folder set by <see cref="Override"/> in this flow, if any.</summary>
     internal static string? CodeOverride => codeOverride;

@@ -29,8 +29,8 @@ public partial class SoundManager : Component
     [NotStored] public AudioMixerGroup? mixerInterfaceGroup;
     [NotStored] public AudioMixerGroup? mixerSpacialAmbientGroup;
     /// <summary>The game's synthesised clips, found after every resource's own: the names the code plays sound in every scene.</summary>
-    [NotStored] public List<AudioClip> librarySounds = new();
-    [NotStored] public Dictionary<string, List<AudioClip>> libraryGroupedSounds = new(StringComparer.Ordinal);
+    [NotStored] internal List<AudioClip> librarySounds = new();
+    [NotStored] internal Dictionary<string, List<AudioClip>> libraryGroupedSounds = new(StringComparer.Ordinal);
     // Whether a resource has given the mixer; before that the game's own mixer stands in.
     private bool mixerFromResource;
     // Runs after every component's after-update hook, so sounds asked for there count for their own frame.

@@ -20,10 +20,17 @@ public sealed class TemporaryDataFolder : IDisposable
         try { Directory.Delete(Path, recursive: true); } catch (IOException) { }
     }
 
-    // Anything in this test run that reaches the data folder without its own override lands in a
-    // temporary directory, never in the user's real one.
+    // Every test that chose no data folder gets a fresh one of its own at its first use, so tests running at the
+    // same time never share files and none reaches the user's real folder. The folders go when the run ends.
     [ModuleInitializer]
-    internal static void KeepTestsAwayFromTheUsersFolder() =>
-        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable,
-            System.IO.Path.Join(System.IO.Path.GetTempPath(), "quillmoor-tests-" + Environment.ProcessId));
+    internal static void GiveEachTestItsOwnDataFolder()
+    {
+        string root = System.IO.Path.Join(System.IO.Path.GetTempPath(), "quillmoor-tests-" + Environment.ProcessId);
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, null);
+        DataFolder.DefaultForFlow = () => Directory.CreateDirectory(System.IO.Path.Join(root, Guid.NewGuid().ToString("N"))).FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+    }
 }
