@@ -10,7 +10,7 @@ public abstract class EngineObject
     internal bool destroyed;
     internal bool markedForDestroy;
 
-    protected EngineObject() => InstanceId = ++EngineRuntime.Current.lastInstanceId;
+    protected EngineObject() => InstanceId = Interlocked.Increment(ref EngineRuntime.Current.lastInstanceId);
 
     /// <summary>Stable creation index: later objects have larger ids. Used to keep orders total.</summary>
     public int InstanceId { get; }
