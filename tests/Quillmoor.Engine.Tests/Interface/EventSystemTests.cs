@@ -165,6 +165,27 @@ public class EventSystemTests
         Assert.Null(events.SelectedObject);
     }
 
+    // A form: a wide slider over a narrow toggle at its left end, over a wide field. Straight moves take the nearest
+    // control in line (whose box overlaps across the move), so the toggle is not skipped for the field in the middle.
+    [Fact]
+    public void StraightMovesTakeTheNearestControlInLineWhateverItsWidth()
+    {
+        var canvas = Canvas();
+        Events();
+        var button = Widget<Button>(canvas, "button", -150, 150, 200, 60);
+        var slider = Widget<Button>(canvas, "slider", 0, 60, 720, 30);
+        var toggle = Widget<Button>(canvas, "toggle", -340, 0, 40, 40);
+        var field = Widget<Button>(canvas, "field", 0, -70, 720, 60);
+        host.Step();
+
+        Assert.Same(slider, button.FindSelectableOnDown());
+        Assert.Same(toggle, slider.FindSelectableOnDown());
+        Assert.Same(field, toggle.FindSelectableOnDown());
+        Assert.Same(toggle, field.FindSelectableOnUp());
+        Assert.Same(slider, toggle.FindSelectableOnUp());
+        Assert.Same(button, slider.FindSelectableOnUp());
+    }
+
     [Fact]
     public void ExplicitNavigationGoesOnlyWhereItIsTold()
     {

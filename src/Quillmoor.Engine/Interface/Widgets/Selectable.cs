@@ -142,7 +142,10 @@ public abstract class Selectable : Component,
 
     /// <summary>
     /// The interactable, navigable selectable best placed in a screen direction from this one (such as
-    /// (1, 1) for up and to the right): in front of this one's edge, favouring what is near and in line.
+    /// (1, 1) for up and to the right). Straight up, down, left or right, the nearest one in line comes first:
+    /// one whose box overlaps this one's across the direction (a narrow toggle under the left end of a wide
+    /// slider is in line with it), so a column of controls is walked in reading order whatever their widths.
+    /// Otherwise, and for slanted directions, the one in front of this one's edge that is nearest and most in line.
     /// </summary>
     public Selectable? FindSelectable(Vector2 direction)
     {
@@ -150,16 +153,29 @@ public abstract class Selectable : Component,
         if (direction == Vector2.Zero) return null;
         var from = ScreenBox(this);
         var start = EdgePoint(from, direction);
-        Selectable? best = null;
-        float bestScore = 0f;
+        bool straight = direction.x == 0f || direction.y == 0f;
+        Selectable? inLine = null, best = null;
+        float inLineGap = float.PositiveInfinity, inLineAcross = float.PositiveInfinity, bestScore = 0f;
         var all = SelectableRegistry.Current.All;
         for (int i = 0; i < all.Count; i++)
         {
             var s = all[i];
             if (ReferenceEquals(s, this) || !s.IsInteractable() || s.navigation.mode == NavigationMode.None) continue;
-            var to = ScreenBox(s).Center - start;
+            var box = ScreenBox(s);
+            var to = box.Center - start;
             float along = Vector2.Dot(direction, to);
             if (along <= 0f) continue;
+            if (straight && OverlapsAcross(from, box, direction))
+            {
+                // From this one's edge to the candidate's near edge; ties go to the one more nearly centred.
+                float gap = Vector2.Dot(direction, ClosestPoint(box, start) - start);
+                float across = MathF.Abs(direction.x == 0f ? to.x : to.y);
+                if (gap < inLineGap || (gap == inLineGap && across < inLineAcross))
+                {
+                    (inLine, inLineGap, inLineAcross) = (s, gap, across);
+                }
+                continue;
+            }
             float score = along / to.SqrMagnitude;
             if (score > bestScore)
             {
@@ -167,8 +183,15 @@ public abstract class Selectable : Component,
                 best = s;
             }
         }
-        return best;
+        return inLine ?? best;
     }
+
+    // Whether the boxes share some of the axis across the direction (x for up and down, y for left and right).
+    private static bool OverlapsAcross(Rect a, Rect b, Vector2 direction)
+        => direction.x == 0f ? a.XMin < b.XMax && b.XMin < a.XMax : a.YMin < b.YMax && b.YMin < a.YMax;
+
+    private static Vector2 ClosestPoint(Rect box, Vector2 p)
+        => new(Math.Clamp(p.x, box.XMin, box.XMax), Math.Clamp(p.y, box.YMin, box.YMax));
 
     private static Rect ScreenBox(Selectable s)
     {
