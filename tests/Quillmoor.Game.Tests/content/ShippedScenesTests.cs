@@ -31,12 +31,24 @@ public class ShippedScenesTests
     [MemberData(nameof(ScenesWithACamera))]
     public void EveryShippedSceneWithACameraHearsThroughIt(string scene)
     {
-        GameAssets.Register();
-        using var log = Log.Capture();
-        host.LoadScene(scene);
-        host.Step();
-        var listener = AudioSystem.Current.Listener;
-        Assert.NotNull(listener);
-        Assert.Same(Camera.Main!.SceneObject, listener!.SceneObject);
+        // The start scene's level manager saves: into a folder of this test's own.
+        var folder = Directory.CreateTempSubdirectory("quillmoor-scenes-");
+        DataFolder.Override(folder.FullName);
+        try
+        {
+            GameAssets.Register();
+            using var log = Log.Capture();
+            host.LoadScene(scene);
+            host.Step();
+            var listener = AudioSystem.Current.Listener;
+            Assert.NotNull(listener);
+            Assert.Same(Camera.Main!.SceneObject, listener!.SceneObject);
+        }
+        finally
+        {
+            EngineRuntime.Reset();
+            DataFolder.ResetOverride();
+            folder.Delete(recursive: true);
+        }
     }
 }
