@@ -11,8 +11,10 @@ using SkiaSharp;
 //   animation BRIGHTNESS EARLY.png LATER.png  the animation demo at two frame counts: upright, drawn through the
 //                                           brightness shader at BRIGHTNESS, and its figures moved in between
 //   input BEFORE.png DRAGGED.png CLICKED.png  the input demo's own double-size captures (see InputDemoCheck)
+//   mechanisms START.png DRAWER.png CRANK.png BUTTON.png  the mechanisms demo's captures (see MechanismsDemoCheck)
 //   close WINDOW-ID                         sends the window a close request, as a window manager's close button
 if (args.Length == 4 && args[0] == "input") return InputDemoCheck.Run(args[1], args[2], args[3]);
+if (args.Length == 5 && args[0] == "mechanisms") return MechanismsDemoCheck.Run(args[1..]);
 if (args.Length == 2 && args[0] == "close") return CloseRequest.Run(args[1]);
 string mode = args.Length switch
 {
@@ -24,7 +26,7 @@ string mode = args.Length switch
 };
 if (mode.Length == 0)
 {
-    Console.Error.WriteLine("usage: Quillmoor.WindowSmoke [widgets] SCREENSHOT.png | animation BRIGHTNESS EARLY.png LATER.png | input BEFORE.png DRAGGED.png CLICKED.png");
+    Console.Error.WriteLine("usage: Quillmoor.WindowSmoke [widgets] SCREENSHOT.png | animation BRIGHTNESS EARLY.png LATER.png | input BEFORE.png DRAGGED.png CLICKED.png | mechanisms START.png DRAWER.png CRANK.png BUTTON.png");
     return 2;
 }
 
