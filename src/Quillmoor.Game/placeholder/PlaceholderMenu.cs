@@ -15,14 +15,19 @@ public static class PlaceholderMenu
         PlaceholderSceneParts.ScreenFade(scene);
         scene.Component(scene.Object("EventSystem"), "EventSystem");
         int canvas = PlaceholderSceneParts.Canvas(scene, "Menu", 10);
-        if (menu == LevelManager.menuLevelSelection) LevelSelection(scene, canvas);
-        else if (menu == LevelManager.menuCredits) Credits(scene, canvas);
-        else InBetween(scene, canvas);
+        int first;
+        if (menu == LevelManager.menuLevelSelection) first = LevelSelection(scene, canvas);
+        else if (menu == LevelManager.menuCredits) first = Credits(scene, canvas);
+        else first = InBetween(scene, canvas);
+        // A controller finds the first button selected; the arrow keys start there.
+        scene.Component(canvas, "SelectFirstControl", "first = " + Reference(scene.ObjectOf(first)));
         return scene.ToString();
     }
 
-    private static void LevelSelection(SceneText scene, int canvas)
+    // Each returns its first button.
+    private static int LevelSelection(SceneText scene, int canvas)
     {
+        int first = 0;
         PlaceholderSceneParts.Text(scene, canvas, "Title", (0.5f, 1f), (0, -150), (1600, 140), 96, term: "Interface/LevelSelection", bold: true);
         var levels = LevelManager.levelSequence;
         for (int i = 0; i < levels.Length; i++)
@@ -30,25 +35,29 @@ public static class PlaceholderMenu
             float x = (i % 3 - 1) * 620f, y = 620f - i / 3 * 170f;
             int button = PlaceholderSceneParts.Button(scene, canvas, levels[i], (0.5f, 0.5f), (x, y), (580, 140), "Interface/" + levels[i] + "-name", out _);
             LoadButton(scene, button, levels[i]);
+            if (i == 0) first = button;
         }
+        return first;
     }
 
-    private static void Credits(SceneText scene, int canvas)
+    private static int Credits(SceneText scene, int canvas)
     {
         PlaceholderSceneParts.Text(scene, canvas, "Title", (0.5f, 0.5f), (0, 300), (1600, 160), 110, term: "Interface/Credits", bold: true);
         PlaceholderSceneParts.Text(scene, canvas, "Line", (0.5f, 0.5f), (0, 100), (1800, 200), 56,
             text: "Built with .NET, SkiaSharp, Raylib, the Comic Neue and DejaVu fonts");
         int button = PlaceholderSceneParts.Button(scene, canvas, "Menu", (0.5f, 0.5f), (0, -250), (700, 160), "Interface/Menu", out _);
         LoadButton(scene, button, LevelManager.menuLevelSelection);
+        return button;
     }
 
-    private static void InBetween(SceneText scene, int canvas)
+    private static int InBetween(SceneText scene, int canvas)
     {
         PlaceholderSceneParts.Text(scene, canvas, "Title", (0.5f, 0.5f), (0, 250), (1800, 200), 96, out int title, bold: true);
         int button = PlaceholderSceneParts.Button(scene, canvas, "Continue", (0.5f, 0.5f), (0, -250), (700, 160), "Interface/Continue", out _);
         int screen = scene.Object("InBetween");
         int inBetween = scene.Component(screen, "PlaceholderInBetween", "title = " + Reference(title));
         scene.Connection(button, "onClick", inBetween, "Continue");
+        return button;
     }
 
     private static void LoadButton(SceneText scene, int button, string level)
