@@ -59,20 +59,20 @@ public static class JungleTutorialLevel
             page.Prop("forest/river/" + (1 + i), RiverX, -6.2f + i * ForestThings.RiverStretch, LevelPage.Background, order: 20 + i, name: "River " + (i + 1));
         page.Prop("forest/bridge/1", RiverX, -0.6f, name: "Bridge");
         // The fisher sits on the bridge's planks with a rod over the water.
-        var fisher = PersonRig.Write(page, "Fisher", RiverX + 0.7f, -0.6f + 0.44f, new Look(15, 6, 3, 3, 4, HoldingRight: 3), "Sit", custom: true, order: LevelPage.Order(-0.6f) + 5);
+        var fisher = PersonRig.Write(page, "Fisher", RiverX + 0.7f, -0.6f + 0.44f, new Look(15, 6, 3, 3, 4, HoldingRight: 3), "Sit", custom: true, order: LevelPage.Order(-0.6f) + 5, says: null);
         page.MakeTarget(fisher, 3, 0.5f, 0.6f, 0f, 0.2f);
         // A boat with a rower, and an elephant bathing.
         page.Prop("forest/boat/1", RiverX + 0.1f, -3.4f, name: "Boat");
         PersonRig.Write(page, "Rower", RiverX - 0.2f, -3.3f, new Look(10, 3, 2, 2, 2), "PullRope", custom: false, order: LevelPage.Order(-3.4f) - 1, customState: true);
-        page.Prop("animals/elephant/1", RiverX + 0.3f, -5.6f, flip: true, name: "Bathing elephant");
+        page.Wiggly("animals/elephant/1", RiverX + 0.3f, -5.6f, "Toot", "Directional", flip: true, name: "Bathing elephant");
         page.Prop("forest/rock/1", RiverX - 1.6f, -2.2f, name: "Frog rock");
         var frog = page.Prop("animals/frog/1", RiverX - 1.7f, -2.2f + page.Bounds("forest/rock/1").Top - 0.04f, order: LevelPage.Order(-2.2f) + 1, name: "Frog");
         page.MakeTarget(frog, 6, 0.4f, 0.3f);
-        page.Prop("animals/frog/1", RiverX + 1.5f, -4.4f, flip: true, name: "Frog 2", scale: 0.8f);
+        page.Wiggly("animals/frog/1", RiverX + 1.5f, -4.4f, "Frog", "Directional", flip: true, name: "Frog 2", scale: 0.8f);
         page.Prop("forest/rock/2", RiverX + 1.5f, 2.2f, name: "Rock by the river");
-        page.Prop("animals/frog/1", RiverX + 1.3f, 2.2f + page.Bounds("forest/rock/2").Top - 0.04f, order: LevelPage.Order(2.2f) + 1, name: "Frog 3", scale: 0.9f);
-        page.Prop("forest/bigleaf/2", RiverX - 1.8f, 1.0f, name: "Leaves by the river");
-        page.Prop("forest/bigleaf/1", RiverX + 1.7f, -1.9f, flip: true, name: "Leaves by the bridge");
+        page.Wiggly("animals/frog/1", RiverX + 1.3f, 2.2f + page.Bounds("forest/rock/2").Top - 0.04f, "Frog", "Directional", order: LevelPage.Order(2.2f) + 1, name: "Frog 3", scale: 0.9f);
+        page.Wiggly("forest/bigleaf/2", RiverX - 1.8f, 1.0f, "Rustle", name: "Leaves by the river");
+        page.Wiggly("forest/bigleaf/1", RiverX + 1.7f, -1.9f, "Rustle", flip: true, name: "Leaves by the bridge");
     }
 
     private static void Jungle(LevelPage page)
@@ -90,26 +90,26 @@ public static class JungleTutorialLevel
         var monkey = page.Prop("animals/monkey/2", -10.9f + 0.55f, 1.2f + crown.Top - 1.55f, order: LevelPage.Order(1.2f) + 1, name: "Monkey");
         // It hangs below the hand it holds on by.
         page.MakeTarget(monkey, 4, 0.45f, 0.75f, -0.03f, -0.36f);
-        page.Prop("forest/vine/2", -10.9f + 0.7f, 1.2f + crown.Top - 1.2f, order: LevelPage.Order(1.2f) + 2, name: "Vine over the monkey");
+        page.Sliding("forest/vine/2", -10.9f + 0.7f, 1.2f + crown.Top - 1.2f, 0.6f, 0f, "Rustle", order: LevelPage.Order(1.2f) + 2, name: "Vine over the monkey");
         page.Prop("forest/vine/1", -7.6f - 1.2f, -0.6f + page.Bounds("forest/tree/1").Top - 1.1f, order: LevelPage.Order(-0.6f) + 2);
         page.Prop("forest/vine/3", -14.3f + 1.4f, -1.4f + page.Bounds("forest/tree/3").Top - 1.2f, order: LevelPage.Order(-1.4f) + 2);
-        page.Prop("animals/monkey/1", -9f - 0.4f, 2.8f - 0.02f, order: LevelPage.Order(2.8f) + 2, name: "Monkey 2");
-        page.Prop("animals/monkey/2", -14.3f - 1.0f, -1.4f + page.Bounds("forest/tree/3").Top - 1.4f, order: LevelPage.Order(-1.4f) + 1, flip: true, name: "Monkey 3");
+        page.Wiggly("animals/monkey/1", -9f - 0.4f, 2.8f - 0.02f, "Squeak", "Directional", order: LevelPage.Order(2.8f) + 2, name: "Monkey 2");
+        page.Wiggly("animals/monkey/2", -14.3f - 1.0f, -1.4f + page.Bounds("forest/tree/3").Top - 1.4f, "Squeak", flip: true, order: LevelPage.Order(-1.4f) + 1, name: "Monkey 3");
 
         // The parrot perches in the crown of the palm by the river; another sits on a tree.
         var palm = page.Bounds("forest/palm/2");
         var parrot = page.Prop("animals/parrot/1", -5.2f + (palm.Left + palm.Right) / 2f + 0.35f, 1.7f + palm.Top - 0.55f, order: LevelPage.Order(1.7f) + 1, name: "Parrot");
         page.MakeTarget(parrot, 1, 0.3f, 0.5f, 0f, 0.12f);
-        page.Prop("animals/parrot/2", -7.6f + 1.3f, -0.6f + page.Bounds("forest/tree/1").Top - 1.15f, order: LevelPage.Order(-0.6f) + 1, flip: true, name: "Parrot 2");
-        page.Prop("animals/parrot/1", -13f - 0.2f, 2.3f + page.Bounds("forest/palm/1").Top - 0.6f, order: LevelPage.Order(2.3f) + 1, name: "Parrot 3");
+        page.Wiggly("animals/parrot/2", -7.6f + 1.3f, -0.6f + page.Bounds("forest/tree/1").Top - 1.15f, "Bird", "Directional", flip: true, order: LevelPage.Order(-0.6f) + 1, name: "Parrot 2");
+        page.Wiggly("animals/parrot/1", -13f - 0.2f, 2.3f + page.Bounds("forest/palm/1").Top - 0.6f, "Bird", "Directional", order: LevelPage.Order(2.3f) + 1, name: "Parrot 3");
 
         // The tiger lies in wait; only its head shows past the bush.
         var tiger = page.Prop("animals/tiger/1", -10.4f, -3.1f, flip: true, name: "Tiger");
         page.MakeTarget(tiger, 5, 0.6f, 0.55f, 0.55f, 0.45f);
-        page.Prop("forest/bush/3", -10.9f, -3.25f, name: "Bush before the tiger");
-        page.Prop("animals/snake/1", -7.2f, -1.7f + page.Bounds("forest/log/1").Top - 0.05f, order: LevelPage.Order(-1.7f) + 1, name: "Snake");
+        page.Sliding("forest/bush/3", -10.9f, -3.25f, 1.0f, 0f, "Rustle", name: "Bush before the tiger");
+        page.Wiggly("animals/snake/1", -7.2f, -1.7f + page.Bounds("forest/log/1").Top - 0.05f, "Swish", "Shake", order: LevelPage.Order(-1.7f) + 1, name: "Snake");
         page.Prop("forest/log/1", -7.2f, -1.7f, name: "Log");
-        page.Prop("animals/elephant/2", -7.3f, -5.2f, name: "Elephant");
+        page.Wiggly("animals/elephant/2", -7.3f, -5.2f, "Toot", "Directional", name: "Elephant");
 
         (string Sprite, float X, float Y, bool Flip)[] undergrowth =
         {
@@ -119,10 +119,10 @@ public static class JungleTutorialLevel
             ("forest/rock/4", -15.0f, -2.6f, false), ("forest/bigleaf/2", -9.6f, -5.3f, true), ("forest/fern/1", -4.4f, -5.4f, true),
             ("forest/bush/1", -13.5f, 3.6f, true), ("forest/fern/2", -8.4f, 1.1f, false), ("forest/rock/2", -10.2f, 0.5f, false),
         };
-        foreach (var (sprite, x, y, flip) in undergrowth) page.Prop(sprite, x, y, flip: flip);
+        foreach (var (sprite, x, y, flip) in undergrowth) Plant(page, sprite, x, y, flip);
 
         // Explorers on the jungle path.
-        var explorer = PersonRig.Write(page, "Explorer", -12.2f, -2.3f, new Look(7, 9, 1, 1, 5, ArmsUp: true), "Wave", custom: true);
+        var explorer = PersonRig.Write(page, "Explorer", -12.2f, -2.3f, new Look(7, 9, 1, 1, 5, ArmsUp: true), "Wave", custom: true, says: null);
         page.MakeTarget(explorer, 0, 0.45f, 0.8f);
         PersonRig.Write(page, "Explorer with machete", -11.3f, -2.55f, new Look(6, 9, 4, 4, 6, HoldingRight: 6), "LookAround", custom: true);
         PersonRig.Write(page, "Explorer with map", -8.1f, -3.4f, new Look(11, 10, 2, 2, 4), "LookAround2", custom: false);
@@ -150,7 +150,7 @@ public static class JungleTutorialLevel
         page.Prop("forest/log/1", 6.0f, -2.4f, scale: 0.8f, name: "Log left of the fire");
         var drum = page.Prop("forest/drum/1", 10.3f, -2.9f, name: "Drum");
         page.MakeTarget(drum, 2, 0.45f, 0.55f);
-        var dancer = PersonRig.Write(page, "Dancer", 9.4f, -2.3f, new Look(2, 4, 1, 1, 4), "Dance", custom: true);
+        var dancer = PersonRig.Write(page, "Dancer", 9.4f, -2.3f, new Look(2, 4, 1, 1, 4), "Dance", custom: true, says: null);
         page.MakeTarget(dancer, 7, 0.45f, 0.8f);
         float logTop = page.Bounds("forest/log/2").Top - 0.05f;
         PersonRig.Write(page, "Singer", 7.4f, -1.25f + logTop - 0.1f, new Look(5, 2, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.25f) + 3, customState: true);
@@ -192,7 +192,14 @@ public static class JungleTutorialLevel
             ("forest/bigleaf/3", 15.3f, -1.4f, false), ("forest/bush/4", 8.1f, -5.4f, false), ("forest/rock/1", 12.8f, -5.6f, true),
             ("forest/fern/1", 0.7f, -4.4f, true), ("forest/bush/3", 15.6f, 2.6f, true), ("forest/rock/3", 6.8f, -5.6f, false),
         };
-        foreach (var (sprite, x, y, flip) in things) page.Prop(sprite, x, y, flip: flip);
+        foreach (var (sprite, x, y, flip) in things) Plant(page, sprite, x, y, flip);
+    }
+
+    // Plants rustle and rock when tapped; stones and boxes only sit there.
+    private static void Plant(LevelPage page, string sprite, float x, float y, bool flip)
+    {
+        if (sprite.Contains("/bush/") || sprite.Contains("/fern/") || sprite.Contains("/bigleaf/")) page.Wiggly(sprite, x, y, "Rustle", flip: flip);
+        else page.Prop(sprite, x, y, flip: flip);
     }
 
     // Tufts of grass and flowers all over the ground, so the paper reads as a forest floor.

@@ -69,4 +69,41 @@ public sealed class LevelPage
         bounds[sprite] = b;
         return b;
     }
+
+    /// <summary>The box of a placed drawing in its object's units, for a touch area that fits it.</summary>
+    public (float Width, float Height, float CentreX, float CentreY) Box(string sprite, float shrink = 0.85f)
+    {
+        var b = Bounds(sprite);
+        return ((b.Right - b.Left) * shrink, (b.Top - b.Bottom) * shrink, (b.Left + b.Right) / 2f, (b.Bottom + b.Top) / 2f);
+    }
+
+    /// <summary>A drawing that rocks (or bobs, or shakes) on a tap and makes its sound.</summary>
+    public int Wiggly(string sprite, float x, float y, string sound, string wiggle = "Rotational", bool flip = false, float scale = 1f, int? order = null, string? name = null)
+    {
+        int obj = Prop(sprite, x, y, flip: flip, scale: scale, order: order, name: name);
+        var (w, h, cx, cy) = Box(sprite);
+        Scene.Component(obj, "BoxCollider2D", "size = " + Vector(w, h), "offset = " + Vector(flip ? -cx : cx, cy));
+        Scene.Component(obj, "TriggerWiggle", "wiggleType = " + wiggle);
+        Sounding(obj, sound);
+        return obj;
+    }
+
+    /// <summary>A drawing the player drags aside along (dx, dy) to look behind it; it glides back after a while.</summary>
+    public int Sliding(string sprite, float x, float y, float dx, float dy, string sound, bool flip = false, int? order = null, string? name = null)
+    {
+        int obj = Prop(sprite, x, y, flip: flip, order: order, name: name);
+        var (w, h, cx, cy) = Box(sprite);
+        Scene.Component(obj, "BoxCollider2D", "size = " + Vector(w, h), "offset = " + Vector(flip ? -cx : cx, cy));
+        Scene.Component(obj, "TriggerSlider", "maxPosition = " + Vector(dx, dy), "animateBackToZero = true", "backToZeroDelay = 4");
+        Sounding(obj, sound);
+        return obj;
+    }
+
+    /// <summary>A quick tap on the object plays the sound, where it is.</summary>
+    public void Sounding(int obj, string sound)
+    {
+        int play = Scene.Component(obj, "PlaySound", "sound = { name = " + Quote(sound) + ", playAny = true }", "playIn3D = true");
+        int tap = Scene.Component(obj, "TriggerScriptEventsQuickTap");
+        Scene.Connection(tap, "onTriggerQuickTap", play, "Play");
+    }
 }

@@ -18,9 +18,10 @@ public static class PersonRig
 
     /// <summary>
     /// Writes a person standing with its feet at (x, y) and returns its root. <paramref name="custom"/> keeps the
-    /// randomizer's hands off the parts and the state (targets and people set in a little scene).
+    /// randomizer's hands off the parts and the state (targets and people set in a little scene). A person who
+    /// <paramref name="says"/> something answers a tap with that sound; pass null for targets.
     /// </summary>
-    public static int Write(LevelPage page, string name, float x, float y, Look look, string state, bool custom, float scale = 1f, int? order = null, bool customState = false)
+    public static int Write(LevelPage page, string name, float x, float y, Look look, string state, bool custom, float scale = 1f, int? order = null, bool customState = false, string? says = "Hey")
     {
         var scene = page.Scene;
         int root = scene.Object(name, position: (x, y, 0), scale: scale == 1f ? null : (scale, scale));
@@ -52,6 +53,12 @@ public static class PersonRig
             fields.Add("customAnimationArmCurve = " + curve);
         }
         scene.Component(root, "Character", fields.ToArray());
+        // Tapped, a person says something; targets answer through their finding instead.
+        if (says != null)
+        {
+            scene.Component(root, "BoxCollider2D", "size = (0.4, 0.72)", "offset = (0, 0.38)");
+            page.Sounding(root, says);
+        }
         return root;
     }
 

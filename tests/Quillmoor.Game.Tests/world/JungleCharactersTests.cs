@@ -80,3 +80,43 @@ public sealed class JungleCharactersTests : IDisposable
         if (state == "Dance") Assert.Equal(1f, dancer.animator.Speed);
     }
 }
+
+/// <summary>What the first level does when touched: plants rock and rustle, people say hey, the tiger's bush slides aside.</summary>
+public sealed class JungleTouchTests : IDisposable
+{
+    private readonly GameSession game = new();
+
+    public void Dispose() => game.Dispose();
+
+    private static bool Sounding(string group) => SceneObject.FindAll<AudioEmitter>().Any(e => e.Clip != null && e.Clip.name.StartsWith(group, StringComparison.Ordinal) && e.IsPlaying);
+
+    [Theory]
+    [InlineData("Leaves by the river", "Rustle")]
+    [InlineData("Villager with basket", "Hey")]
+    [InlineData("Elephant", "Toot")]
+    public void ATapOnAThingPlaysItsSound(string thing, string sound)
+    {
+        game.PlayAt("JungleTutorial");
+        var obj = SceneObject.Find(thing)!;
+        var box = obj.GetComponent<BoxCollider2D>()!;
+        var at = box.WorldRect.Center;
+        game.Tap(new Vector3(at.x, at.y, 0f));
+        game.Host.Step();
+        Assert.True(Sounding(sound), $"no {sound} after tapping {thing}");
+        Assert.Null(SceneObject.Find("TapSmoke(Clone)"));
+    }
+
+    [Fact]
+    public void TheBushBeforeTheTigerSlidesAsideUnderTheFingerAndComesBack()
+    {
+        game.PlayAt("JungleTutorial");
+        var bush = SceneObject.Find("Bush before the tiger")!;
+        float rest = bush.Transform.Position.x;
+        var at = Camera.Main!.WorldToScreenPoint((Vector3)bush.GetComponent<BoxCollider2D>()!.WorldRect.Center);
+        game.Host.Press(at.x, at.y).HoldFrames(2).MoveBy(120f, 0f, 10).Release();
+        game.Host.Step();
+        Assert.InRange(bush.Transform.Position.x - rest, 0.3f, 1.01f);
+        game.Host.StepSeconds(6f);
+        Assert.Equal(rest, bush.Transform.Position.x, 2);
+    }
+}
