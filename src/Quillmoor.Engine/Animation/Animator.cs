@@ -14,9 +14,10 @@ public sealed class Animator : Component
     [Stored] private AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
 
     // Run-time state, built for the controller it was made from (scene loads and copies set the field directly).
-    private AnimatorController? builtFor;
-    private LayerPlayback[] layers = Array.Empty<LayerPlayback>();
-    private float[] parameters = Array.Empty<float>();
+    // Built for the controller; a pooled copy keeps them and its created hook puts them back to the defaults.
+    [KeptOnReuse] private AnimatorController? builtFor;
+    [KeptOnReuse] private LayerPlayback[] layers = Array.Empty<LayerPlayback>();
+    [KeptOnReuse] private float[] parameters = Array.Empty<float>();
     private readonly Dictionary<AnimationClip, ClipBinding> bindings = new(ReferenceEqualityComparer.Instance);
     private readonly List<IScreenVisibility> visibilityBuffer = new();
     private HashSet<string>? warnedParameters;
@@ -96,6 +97,19 @@ public sealed class Animator : Component
 
     /// <summary>Forgets which objects the clips' paths address, after parts were added or renamed.</summary>
     public void Rebind() => bindings.Clear();
+
+    // A fresh copy has built nothing yet; a reused one starts over from the default states and parameters.
+    protected override void OnCreated()
+    {
+        if (builtFor == null || !ReferenceEquals(builtFor, controller) || layers.Length != controller.Layers.Count
+            || parameters.Length != controller.Parameters.Count) return;
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var layer = controller.Layers[i];
+            layers[i] = new LayerPlayback { State = layer.DefaultState is { } d ? layer.IndexOf(d) : -1, Fresh = true };
+        }
+        for (int i = 0; i < parameters.Length; i++) parameters[i] = controller.Parameters[i].DefaultValue;
+    }
 
     protected override void OnEnabled() => EngineRuntime.Current.Service<AnimatorSystem>().Add(this);
 

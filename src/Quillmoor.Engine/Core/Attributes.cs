@@ -21,3 +21,11 @@ public sealed class StoredAttribute : Attribute { }
 /// <summary>A public field that is run-time state: never stored in scene files nor carried into copies.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class NotStoredAttribute : Attribute { }
+
+/// <summary>
+/// A field the template pool leaves as it is when it makes a reused copy clean again: a cache built from the
+/// component's other fields, which would only be built again (and allocate) if reset. The component puts what
+/// it caches back in order in its created hook, which runs again for every reuse.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class KeptOnReuseAttribute : Attribute { }

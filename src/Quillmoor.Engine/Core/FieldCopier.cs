@@ -8,7 +8,8 @@ namespace Quillmoor.Engine;
 /// Restores a component from a detached snapshot of it: every instance field its type declares below
 /// <see cref="Component"/>, through code compiled once per type, so restoring boxes nothing. Lists and
 /// arrays get their contents back in the component's own instances (the snapshot keeps copies of them), so
-/// a list filled while in use is emptied again; other readonly fields keep the component's value.
+/// a list filled while in use is emptied again; other readonly fields, and fields marked
+/// <see cref="KeptOnReuseAttribute"/>, keep the component's value.
 /// </summary>
 internal static class FieldCopier
 {
@@ -38,7 +39,7 @@ internal static class FieldCopier
     {
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
             foreach (var f in t.GetFields(Declared))
-                if (!f.IsLiteral) yield return f;
+                if (!f.IsLiteral && !f.IsDefined(typeof(KeptOnReuseAttribute), false)) yield return f;
     }
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);

@@ -7,12 +7,28 @@ namespace Quillmoor.Engine;
 /// </summary>
 internal enum HookKind { Frame, AfterUpdate }
 
-internal sealed class HookList(Func<HookSet, bool> selects)
+internal sealed class HookList
 {
+    private readonly Func<HookSet, bool> selects;
+
+    public HookList(Func<HookSet, bool> selects)
+    {
+        this.selects = selects;
+        sweepItem = c =>
+        {
+            if (c.live) return false;
+            members.Remove(c);
+            return true;
+        };
+        sweepPending = c => !members.Contains(c);
+    }
+
     private readonly List<Component> items = new();
     private readonly List<Component> pending = new();
     private readonly HashSet<Component> members = new(ReferenceEqualityComparer.Instance);
     private bool hasDead;
+    // Made once: a lambda written inline at the sweep would allocate at every sweep.
+    private readonly Predicate<Component> sweepItem, sweepPending;
 
     private static readonly IComparer<Component> order = Comparer<Component>.Create((a, b) =>
         a.hooks.RunOrder != b.hooks.RunOrder ? a.hooks.RunOrder.CompareTo(b.hooks.RunOrder) : a.registrationIndex.CompareTo(b.registrationIndex));
@@ -30,13 +46,8 @@ internal sealed class HookList(Func<HookSet, bool> selects)
     {
         if (hasDead)
         {
-            items.RemoveAll(c =>
-            {
-                if (c.live) return false;
-                members.Remove(c);
-                return true;
-            });
-            pending.RemoveAll(c => !members.Contains(c));
+            items.RemoveAll(sweepItem);
+            pending.RemoveAll(sweepPending);
             hasDead = false;
         }
         if (pending.Count == 0) return;

@@ -26,13 +26,19 @@ public sealed class DrawList
     }
 
     /// <summary>A drawable with its path as of the last build.</summary>
-    private sealed class Entry(IDrawable drawable)
+    private sealed class Entry
     {
-        public readonly IDrawable Drawable = drawable;
+        public IDrawable Drawable = null!;
         public KeyPath Path;
         public int Depth;
-        public bool Live = true;
-        public bool Moved = true;
+        public bool Live;
+        public bool Moved;
+
+        public Entry For(IDrawable d)
+        {
+            (Drawable, Depth, Live, Moved) = (d, 0, true, true);
+            return this;
+        }
 
         public static int Compare(Entry a, Entry b)
         {
@@ -46,7 +52,7 @@ public sealed class DrawList
         }
     }
 
-    private static readonly IComparer<Entry> ByPath = Comparer<Entry>.Create(Entry.Compare);
+    private static readonly Comparison<Entry> ByPath = Entry.Compare;
 
     private readonly List<Entry> entries = new();
     private readonly Dictionary<IDrawable, int> indexOf = new(ReferenceEqualityComparer.Instance);
@@ -54,6 +60,9 @@ public sealed class DrawList
     private Entry[] merged = Array.Empty<Entry>();
     private Entry[] moved = Array.Empty<Entry>();
     private int sortedCount;
+    // Entries of removed drawables go back for reuse once a build has merged them out of the order.
+    private readonly List<Entry> removed = new();
+    private readonly Stack<Entry> spare = new();
     private bool membersChanged;
     private int liveGroups;
 
@@ -68,7 +77,7 @@ public sealed class DrawList
     {
         if (indexOf.ContainsKey(d)) return;
         indexOf[d] = entries.Count;
-        entries.Add(new Entry(d));
+        entries.Add((spare.Count > 0 ? spare.Pop() : new Entry()).For(d));
         membersChanged = true;
     }
 
@@ -76,6 +85,7 @@ public sealed class DrawList
     {
         if (!indexOf.Remove(d, out int i)) return;
         entries[i].Live = false;
+        removed.Add(entries[i]);
         int last = entries.Count - 1;
         if (i != last)
         {
@@ -129,7 +139,8 @@ public sealed class DrawList
         if (movedCount == 0 && !membersChanged) return;
         membersChanged = false;
 
-        Array.Sort(moved, 0, movedCount, ByPath);
+        // A span sort with a kept comparison allocates nothing (an array sort with a comparer wraps it each time).
+        moved.AsSpan(0, movedCount).Sort(ByPath);
         if (merged.Length < entries.Count) merged = new Entry[Math.Max(entries.Count, merged.Length * 2)];
         int a = 0, b = 0, n = 0;
         while (true)
@@ -149,6 +160,12 @@ public sealed class DrawList
         (sorted, merged) = (merged, sorted);
         Array.Clear(merged, 0, Math.Min(merged.Length, sortedCount));
         sortedCount = n;
+        foreach (var e in removed)
+        {
+            e.Drawable = null!;
+            spare.Push(e);
+        }
+        removed.Clear();
     }
 
     /// <summary>The nearest live sorting group on this object or an ancestor.</summary>
