@@ -8,7 +8,7 @@ using SkiaSharp;
 /// </summary>
 internal static class InputDemoCheck
 {
-    private const int Width = 1280, Height = 720;
+    internal const int Width = 1280, Height = 720;
     // What .ci/window-smoke does, in window pixels from the top-left.
     private const int DragPixels = 300;
     private const int GroundX = 640, GroundY = 600;
@@ -28,7 +28,7 @@ internal static class InputDemoCheck
     }
 
     /// <summary>A capture brought back to window pixels (each 2 x 2 block averaged), as packed RGB.</summary>
-    private sealed class Picture
+    internal sealed class Picture
     {
         public readonly byte[] R = new byte[Width * Height], G = new byte[Width * Height], B = new byte[Width * Height];
 
@@ -55,7 +55,7 @@ internal static class InputDemoCheck
         return false;
     }
 
-    private static Picture? Load(string path, List<string> failures)
+    internal static Picture? Load(string path, List<string> failures)
     {
         using var bitmap = SKBitmap.Decode(path);
         if (bitmap == null)

@@ -12,9 +12,11 @@ using SkiaSharp;
 //                                           brightness shader at BRIGHTNESS, and its figures moved in between
 //   input BEFORE.png DRAGGED.png CLICKED.png  the input demo's own double-size captures (see InputDemoCheck)
 //   mechanisms START.png DRAWER.png CRANK.png BUTTON.png  the mechanisms demo's captures (see MechanismsDemoCheck)
+//   ingame PANEL.png CIRCLE.png POPUP.png   a placeholder level's interface: panel, found circle, popup (InGameCheck)
 //   close WINDOW-ID                         sends the window a close request, as a window manager's close button
 if (args.Length == 4 && args[0] == "input") return InputDemoCheck.Run(args[1], args[2], args[3]);
 if (args.Length == 5 && args[0] == "mechanisms") return MechanismsDemoCheck.Run(args[1..]);
+if (args.Length == 4 && args[0] == "ingame") return InGameCheck.Run(args[1], args[2], args[3]);
 if (args.Length == 2 && args[0] == "close") return CloseRequest.Run(args[1]);
 string mode = args.Length switch
 {
