@@ -107,14 +107,14 @@ public sealed class DemoMechanismsSceneTests : IDisposable
     {
         var drawer = Find("Drawer").Transform;
         float start = drawer.Position.x;
-        Assert.Equal(0.05f, Find("Jack").Transform.LocalScale.y, 3);
+        Assert.Equal(0.3f, Find("Jack").Transform.LocalScale.y, 3);
         var g = Press(DrawerKnob);
         for (int i = 1; i <= 10; i++) g.MoveTo(Engine(DrawerKnob).x + DrawerPull * i / 10f, Engine(DrawerKnob).y);
         g.Release();
         float value = Get<TriggerSlider>("Drawer").currentValue;
         Assert.InRange(value, 0.85f, 1f);
         Assert.InRange(drawer.Position.x - start, 1.45f, 1.71f);
-        Assert.InRange(Find("Jack").Transform.LocalScale.y, 0.85f, 1f);
+        Assert.InRange(Find("Jack").Transform.LocalScale.y, 1.15f, 1.3f);
         Assert.InRange(Find("Mouse").Transform.Position.x, -6.9f + 2.6f * 0.85f, -4.3f);
         // The key inside can now be tapped; it could not while the drawer was shut.
         Assert.True(Get<InteractionRequirement>("Key").IsMet());

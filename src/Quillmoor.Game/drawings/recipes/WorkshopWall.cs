@@ -47,7 +47,12 @@ public static class WorkshopWall
             ink.Dot(V(-w * 0.45f, y), 0.03f);
             ink.Dot(V(w * 0.45f, y), 0.03f);
         }
-        ink.Hatch(Ink.Box(w * 0.55f, 0.05f, w * 0.4f, h - 0.1f), 0.09f, 80f, coverage: 0.6f);
+        // A little shade down the right edge, here and there, not the whole board.
+        for (int i = 0; i < 3; i++)
+        {
+            float y = ink.Range(0.4f, h - 1.6f);
+            ink.Hatch(Ink.Box(w * 0.62f, y, w * 0.32f, ink.Range(0.5f, 1.2f)), 0.07f, 70f, coverage: 0.7f);
+        }
     }
 
     private static void Floor(Ink ink, int variant)
