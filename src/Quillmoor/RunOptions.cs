@@ -23,7 +23,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "       Quillmoor " + DrawingsCommand.Option + " FOLDER [NAME]\n" +
         "       Quillmoor " + AuthoredLevels.Option + " FOLDER\n" +
         "       Quillmoor " + LintCommand.Option + "\n" +
-        "       Quillmoor " + ScreenshotsCommand.Option + " FOLDER\n" +
+        "       Quillmoor " + ScreenshotsCommand.Option + " FOLDER [LEVEL]\n" +
         "       Quillmoor --help";
 
     public const string HelpText =
@@ -41,7 +41,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  " + DrawingsCommand.Option + " FOLDER [NAME] write a sheet of every drawing (or those whose name starts with NAME)\n" +
         "  " + AuthoredLevels.Option + " FOLDER  write the scene files of the levels made by authoring code\n" +
         "  " + LintCommand.Option + "              check every drawn level's targets; exits 1 on a problem\n" +
-        "  " + ScreenshotsCommand.Option + " FOLDER  every level at its fitted and closest zoom, and the contact sheets (window)\n" +
+        "  " + ScreenshotsCommand.Option + " FOLDER [LEVEL]  every level (or one, with its targets close up) at its fitted and closest zoom, and the contact sheets\n" +
         "  --help, -h          print this and exit";
 
     private const string DataFolderOption = "--data-folder";

@@ -14,12 +14,19 @@ public static class ScreenshotsCommand
 
     public static int Run(IReadOnlyList<string> args)
     {
-        if (args.Count != 1 || args[0].StartsWith('-'))
+        if (args.Count is < 1 or > 2 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine($"usage: {Option} FOLDER   (writes FOLDER/<level>-fitted.png, <level>-closest.png and the contact sheets)");
+            Console.Error.WriteLine($"usage: {Option} FOLDER [LEVEL]   (writes FOLDER/<level>-fitted.png, <level>-closest.png and the contact sheets;"
+                + " with LEVEL only that level, and a close-up of each of its targets)");
             return Program.ExitUsage;
         }
         string folder = Path.GetFullPath(args[0]);
+        string only = args.Count == 2 ? args[1] : "";
+        if (only.Length > 0 && !LevelManager.HasLevel(only))
+        {
+            Console.Error.WriteLine($"There is no level named '{only}'.");
+            return Program.ExitUsage;
+        }
         string data = Path.Combine(Path.GetTempPath(), "quillmoor-screenshots-" + Environment.ProcessId);
         DataFolder.Override(data);
         try
@@ -28,7 +35,7 @@ public static class ScreenshotsCommand
             {
                 Rng.Seed(Rng.DefaultSeed);
                 GameStart.RegisterAssets(runtime);
-                LevelShots.Register(folder);
+                LevelShots.Register(folder, only);
             });
         }
         finally

@@ -143,4 +143,12 @@ public static class Motifs
         }
         return result;
     }
+
+    /// <summary>The bottom part of an outline (the shadow under a crown or a cloud): points above the cut pulled down onto it.</summary>
+    public static Vector2[] Underside(IReadOnlyList<Vector2> outline, float share = 0.3f)
+    {
+        float bottom = outline.Min(p => p.y), top = outline.Max(p => p.y);
+        float cut = bottom + (top - bottom) * share;
+        return outline.Select(p => p.y <= cut ? p : new Vector2(p.x, cut)).ToArray();
+    }
 }

@@ -59,7 +59,7 @@ public static class JungleTutorialLevel
             page.Prop("forest/river/" + (1 + i), RiverX, -6.2f + i * ForestThings.RiverStretch, LevelPage.Background, order: 20 + i, name: "River " + (i + 1));
         page.Prop("forest/bridge/1", RiverX, -0.6f, name: "Bridge");
         // The fisher sits on the bridge's planks with a rod over the water.
-        var fisher = PersonRig.Write(page, "Fisher", RiverX + 0.7f, -0.6f + 0.44f, new Look(15, 6, 3, 3, 4, HoldingRight: 3), "Sit", custom: true, order: LevelPage.Order(-0.6f) + 5, says: null);
+        var fisher = PersonRig.Write(page, "Fisher", RiverX + 0.7f, PersonRig.SeatedAt(-0.6f + 0.43f), new Look(15, 6, 3, 3, 4, HoldingRight: 3), "Sit", custom: true, order: LevelPage.Order(-0.6f) + 5, says: null);
         page.MakeTarget(fisher, 3, 0.5f, 0.6f, 0f, 0.2f);
         // A boat with a rower, and an elephant bathing.
         page.Prop("forest/boat/1", RiverX + 0.1f, -3.4f, name: "Boat");
@@ -126,7 +126,7 @@ public static class JungleTutorialLevel
         page.MakeTarget(explorer, 0, 0.45f, 0.8f);
         PersonRig.Write(page, "Explorer with machete", -11.3f, -2.55f, new Look(6, 9, 4, 4, 6, HoldingRight: 6), "LookAround", custom: true);
         PersonRig.Write(page, "Explorer with map", -8.1f, -3.4f, new Look(11, 10, 2, 2, 4), "LookAround2", custom: false);
-        PersonRig.Write(page, "Explorer resting", -7.0f, -1.62f + 0.28f, new Look(3, 1, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.7f) + 3, customState: true);
+        PersonRig.Write(page, "Explorer resting", -7.0f, PersonRig.SeatedAt(-1.7f + page.Bounds("forest/log/1").Top), new Look(3, 1, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.7f) + 3, customState: true);
         PersonRig.Write(page, "Hiker", -14.0f, -5.2f, new Look(8, 2, 5, 5, 2, HoldingRight: 2), "Idle", custom: true);
         PersonRig.Write(page, "Birdwatcher", -5.3f, -0.2f, new Look(14, 9, 1, 1, 3), "LookLeft", custom: false);
         PersonRig.Write(page, "Climber", -9.2f, 0.35f, new Look(13, 10, 3, 3, 5, ArmsUp: true), "Stretching", custom: false, customState: true);
@@ -153,9 +153,9 @@ public static class JungleTutorialLevel
         var dancer = PersonRig.Write(page, "Dancer", 9.4f, -2.3f, new Look(2, 4, 1, 1, 4), "Dance", custom: true, says: null);
         page.MakeTarget(dancer, 7, 0.45f, 0.8f);
         float logTop = page.Bounds("forest/log/2").Top - 0.05f;
-        PersonRig.Write(page, "Singer", 7.4f, -1.25f + logTop - 0.1f, new Look(5, 2, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.25f) + 3, customState: true);
-        PersonRig.Write(page, "Listener", 8.5f, -1.25f + logTop - 0.1f, new Look(12, 11, 6, 6, 3), "Sit", custom: false, order: LevelPage.Order(-1.25f) + 3, customState: true);
-        PersonRig.Write(page, "Storyteller", 6.0f, -2.4f + 0.2f, new Look(3, 5, 3, 3, 1), "Sit", custom: false, order: LevelPage.Order(-2.4f) + 3, customState: true);
+        PersonRig.Write(page, "Singer", 7.4f, PersonRig.SeatedAt(-1.25f + logTop), new Look(5, 2, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.25f) + 3, customState: true);
+        PersonRig.Write(page, "Listener", 8.5f, PersonRig.SeatedAt(-1.25f + logTop), new Look(12, 11, 6, 6, 3), "Sit", custom: false, order: LevelPage.Order(-1.25f) + 3, customState: true);
+        PersonRig.Write(page, "Storyteller", 6.0f, PersonRig.SeatedAt(-2.4f + 0.8f * page.Bounds("forest/log/1").Top), new Look(3, 5, 3, 3, 1), "Sit", custom: false, order: LevelPage.Order(-2.4f) + 3, customState: true);
         PersonRig.Write(page, "Child by the fire", 8.9f, -3.0f, new Look(16, 3, 5, 5, 4), "JumpingJacksDown", custom: false, scale: 0.75f, customState: true);
 
         // Villagers about their day.

@@ -12,17 +12,19 @@ public class LevelShots : Component
 
     /// <summary>Where the pictures go: "&lt;level&gt;-fitted.png", "&lt;level&gt;-closest.png", "contact-sheet-&lt;atlas&gt;.png".</summary>
     public string folder = "";
+    /// <summary>Only this level, with a close-up of every target ("&lt;level&gt;-closest-&lt;target&gt;.png"); empty: every level.</summary>
+    public string onlyLevel = "";
 
     // The fade every scene opens with clears after about half a second.
     private const int FramesToSettle = 50;
 
     /// <summary>Makes the scene that starts the pictures, for the folder given.</summary>
-    public static void Register(string folder)
+    public static void Register(string folder, string onlyLevel = "")
     {
         EngineRuntime.Current.Scenes.AddResolver(name => name != SceneName ? null : scene =>
         {
             var text = new SceneText("Takes the pictures of every level.");
-            text.Component(text.Object("Level shots"), nameof(LevelShots), "folder = " + SceneText.Quote(folder));
+            text.Component(text.Object("Level shots"), nameof(LevelShots), "folder = " + SceneText.Quote(folder), "onlyLevel = " + SceneText.Quote(onlyLevel));
             SceneFiles.Build(scene, text.ToString(), SceneName + ".scene");
         });
     }
@@ -36,33 +38,43 @@ public class LevelShots : Component
     private IEnumerator TakeAll()
     {
         Directory.CreateDirectory(folder);
-        foreach (var level in LevelManager.levelSequence)
+        var levels = onlyLevel.Length > 0 ? new[] { onlyLevel } : LevelManager.levelSequence;
+        foreach (var level in levels)
         {
             Scenes.Load(level);
             for (int i = 0; i < FramesToSettle; i++) yield return null;
             ScreenCapture.Request(Path.Combine(folder, level + "-fitted.png"));
             yield return null;
             yield return null;
-            CloseUp();
+            var targets = Findable.targets.OrderBy(t => t.listOrder).ToList();
+            CloseUp(targets.FirstOrDefault());
             for (int i = 0; i < 3; i++) yield return null;
             ScreenCapture.Request(Path.Combine(folder, level + "-closest.png"));
             yield return null;
             yield return null;
+            if (onlyLevel.Length > 0)
+                foreach (var target in targets)
+                {
+                    CloseUp(target);
+                    for (int i = 0; i < 3; i++) yield return null;
+                    ScreenCapture.Request(Path.Combine(folder, level + "-closest-" + target.SceneObject.Name + ".png"));
+                    yield return null;
+                    yield return null;
+                }
             Console.WriteLine(level);
         }
         foreach (var sheet in ContactSheet.Write(folder)) Console.WriteLine(sheet);
         ApplicationInfo.Quit();
     }
 
-    // As near as the player can zoom, over the first target (or the middle of the drawing).
-    private static void CloseUp()
+    // As near as the player can zoom, over the target (or the middle of the drawing).
+    private static void CloseUp(Findable? target)
     {
         var controls = CameraControls.instance;
         var camera = Camera.Main;
         if (controls == null || camera == null) return;
         float size = CameraControls.minimumOrthographicSize;
-        var target = Findable.targets.OrderBy(t => t.listOrder).FirstOrDefault();
-        var at = target != null ? target.Transform.Position + target.localCenter : controls.spriteBounds.center;
+        var at = target != null ? target.Transform.TransformPoint(target.localCenter) : controls.spriteBounds.center;
         controls.wantedOrthographicSize = size;
         camera.OrthographicSize = size;
         controls.RecalculateCameraBounds(size);

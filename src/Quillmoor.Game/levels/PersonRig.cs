@@ -9,6 +9,9 @@ public static class PersonRig
 {
     public sealed record Look(int Head, int Body, int ArmL, int ArmR, int Leg, bool ArmsUp = false, int? HoldingRight = null, bool MirrorHead = false);
 
+    /// <summary>Where to stand a person who sits (the "Sit" pose lowers the hips 0.11) so the hips rest on a seat at that height.</summary>
+    public static float SeatedAt(float seatTop) => seatTop - 0.03f - (People.LegLeft.y - 0.11f);
+
     /// <summary>Sprites of one part family, as scene-file asset names.</summary>
     public static string Head(int i) => "people/head/" + i;
     public static string Body(int i) => "people/body/" + i;

@@ -42,7 +42,10 @@ public static class Animals
     private static void MonkeyHanging(Ink ink)
     {
         Small(ink);
-        // Hangs from one raised arm; the other arm and the tail swing free.
+        // Hangs by one raised arm from a twig; the other arm and the tail swing free.
+        ink.Shape(People.Tube(new[] { V(-0.3f, 0.03f), V(0f, 0.0f), V(0.3f, 0.02f) }, 0.022f, 0.014f), Tone.Light, ink.Detail * 1.4f);
+        foreach (float x in new[] { -0.22f, 0.16f, 0.27f })
+            ink.Shape(new[] { V(x, 0.02f), V(x + 0.05f, 0.07f), V(x + 0.1f, 0.03f), V(x + 0.05f, 0.0f) }, Tone.Paper, ink.Detail);
         ink.Line(new[] { V(0f, 0f), V(0.02f, -0.12f), V(0.0f, -0.22f) }, ink.Contour * 1.6f);
         ink.Shape(ink.Ellipse(V(0f, 0.0f), 0.028f, 0.025f, 6), Tone.Mid, ink.Detail);
         var body = ink.Shape(ink.Ellipse(V(-0.04f, -0.38f), 0.1f, 0.15f, 10), Tone.Mid);

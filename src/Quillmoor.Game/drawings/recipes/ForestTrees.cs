@@ -96,9 +96,12 @@ public static class ForestTrees
         {
             var (c, rx, ry) = centres[i];
             bool back = i < centres.Count - 2;
-            var mass = ink.Shape(Motifs.Scallops(ink, c, rx, ry, 9), back ? Tone.Light : Tone.Paper);
-            ink.Hatch(Motifs.ShadedSide(mass, c, 0.3f), 0.045f, 55f);
-            Motifs.LeafMarks(ink, c, rx, ry, 10, 0.05f);
+            var mass = ink.Shape(Motifs.Scallops(ink, c, rx, ry, 7 + ink.Pick(5), ink.Range(0.12f, 0.22f)), back ? Tone.Light : Tone.Paper);
+            // Deep shade under each mass, lighter hatching on its lower right.
+            if (back) ink.CrossHatch(Motifs.Underside(mass, 0.35f), 0.04f, 55f);
+            else ink.Hatch(Motifs.Underside(mass, 0.3f), 0.035f, 55f);
+            ink.Hatch(Motifs.ShadedSide(mass, c, 0.3f), 0.05f, 55f, coverage: 0.8f);
+            Motifs.LeafMarks(ink, c, rx, ry, 8 + ink.Pick(8), ink.Range(0.04f, 0.065f));
         }
         // Hanging vines from the crown.
         for (int i = 0; i < 2 + variant % 2; i++)
