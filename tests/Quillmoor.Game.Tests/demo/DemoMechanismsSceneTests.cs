@@ -173,6 +173,62 @@ public sealed class DemoMechanismsSceneTests : IDisposable
         Assert.False(Find("Cuckoo").ActiveSelf);
     }
 
+    private PointerGesture PressOn(string name)
+    {
+        var box = Get<BoxCollider2D>(name);
+        var s = Camera.Main!.WorldToScreenPoint(Find(name).Transform.TransformPoint(new Vector3(box.Offset.x, box.Offset.y, 0f)));
+        return host.Press(s.x, s.y);
+    }
+
+    [Fact]
+    public void HoldingThePumpBlowsUpTheBalloon()
+    {
+        float start = Find("Balloon").Transform.LocalScale.y;
+        PressOn("Pump").HoldFrames(90).Release();
+        Assert.InRange(Find("Balloon").Transform.LocalScale.y - start, 0.5f, 0.65f);
+    }
+
+    [Fact]
+    public void TheToolboxIsOpenWhileHeldAndShutWhenLetGo()
+    {
+        var g = PressOn("Toolbox").HoldFrames(10);
+        Assert.True(Find("Lid Open").ActiveSelf);
+        Assert.False(Find("Lid Shut").ActiveSelf);
+        g.Release();
+        Assert.False(Find("Lid Open").ActiveSelf);
+        Assert.True(Find("Lid Shut").ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCheeseSnapsTheTrapASecondLater()
+    {
+        host.StepSeconds(1.2f);
+        ClickOn("Cheese");
+        Assert.True(Find("Trap Open").ActiveSelf);
+        host.StepSeconds(1.1f);
+        Assert.False(Find("Trap Open").ActiveSelf);
+        Assert.True(Find("Trap Shut").ActiveSelf);
+        Assert.False(Find("Cheese").ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBasketBringsTheCatInFrontTheCalendarTurnsItsPagesAndTheCobwebGoes()
+    {
+        Assert.True(Get<SpriteRenderer>("Cat").SortingOrder < Get<SpriteRenderer>("Basket").SortingOrder);
+        ClickOn("Basket");
+        Assert.True(Get<SpriteRenderer>("Cat").SortingOrder > Get<SpriteRenderer>("Basket").SortingOrder);
+
+        string Page() => string.Join(",", new[] { "MON", "TUE", "WED" }.Where(d => Find("Page " + d).ActiveSelf));
+        Assert.Equal("MON", Page());
+        ClickOn("Calendar");
+        Assert.Equal("TUE", Page());
+
+        var web = Find("Cobweb");
+        ClickOn("Cobweb");
+        host.StepSeconds(0.5f);
+        Assert.True(web == null);
+    }
+
     [Fact]
     public void TheFanSwitchStartsAndStopsTheBlades()
     {
