@@ -5,7 +5,8 @@ namespace Quillmoor.Game.Tests.progress;
 /// <summary>A headless run is a function of its seed and its input script: same frames, same save files.</summary>
 public sealed class DeterminismTests
 {
-    private const string Level = "TreetopWalk";
+    // A drawn level whose people are dressed by the random source.
+    private const string Level = "JungleTutorial";
 
     private sealed record Run(string[] Frames, byte[] Targets, byte[] Sessions);
 
@@ -39,15 +40,17 @@ public sealed class DeterminismTests
     }
 
     [Fact]
-    public void TheSameSeedAndScriptGiveTheSameFramesAndSaveBytes()
+    public void TheSameSeedAndScriptGiveTheSameFramesAndSaveBytesAndAnotherSeedOtherFrames()
     {
         var first = Play(seed: 1234);
         var second = Play(seed: 1234);
+        var otherSeed = Play(seed: 99);
 
         Assert.True(first.Frames.Distinct().Count() > 5, "the script should change the picture");
         Assert.Equal(first.Frames, second.Frames);
         Assert.Equal(first.Targets, second.Targets);
         Assert.Equal(first.Sessions, second.Sessions);
         Assert.Contains("\"found\":true", System.Text.Encoding.UTF8.GetString(first.Targets));
+        Assert.NotEqual(first.Frames, otherSeed.Frames);
     }
 }
