@@ -122,6 +122,39 @@ public class MoverTests
     }
 
     [Fact]
+    public void AMovementLoopWithARandomStartWaitsAPauseFirstAndThenAnnouncesItsRun()
+    {
+        Rng.Seed(9);
+        var o = new SceneObject("Cloud");
+        var m = o.With<MovementLoop>(c => { c.randomOffsetOnStart = true; c.timeAfterLoop = new Vector2(0.5f, 1f); c.speed = 1f; });
+        int starts = 0;
+        m.onStart.AddListener(() => starts++);
+        host.StepSeconds(0.45f);
+        Assert.Equal(0f, o.Transform.Position.y);
+        Assert.Equal(0, starts);
+        host.StepSeconds(0.6f);
+        Assert.Equal(1, starts);
+        Assert.True(o.Transform.Position.y > 0f);
+    }
+
+    [Fact]
+    public void APendulumOffsetByPiSwingsOppositeItsTwin()
+    {
+        var a = Add<Rotator>();
+        var b = Add<Rotator>();
+        foreach (var r in new[] { a, b })
+        {
+            r.sineAngle = 20f;
+            r.clockwise = false;
+        }
+        b.offsetByPi = true;
+        host.Step(10);
+        float da = Mathf.DeltaAngle(0f, a.Transform.EulerAngles.z), db = Mathf.DeltaAngle(0f, b.Transform.EulerAngles.z);
+        Assert.True(MathF.Abs(da) > 1f);
+        Assert.Equal(-da, db, 2);
+    }
+
+    [Fact]
     public void ASineMoverFrozenByItsMultiplierResumesFromTheSamePhase()
     {
         var s = Add<MoveOnSinus>();
