@@ -36,14 +36,14 @@ public static class Program
         if (args.Length == 0) chosen.AddRange(all.Where(b => !b.OnlyWhenNamed).Select(b => (b, new List<string>())));
         foreach (var (b, extra) in chosen)
         {
-            Console.WriteLine($"== {b.Name}: {b.Description}");
+            if (!b.OnlyWhenNamed) Console.WriteLine($"== {b.Name}: {b.Description}");
             try { b.Run(extra); }
             catch (ArgumentException e)
             {
                 Console.Error.WriteLine($"  {b.Name}: {e.Message}");
                 return 2;
             }
-            Console.WriteLine();
+            if (!b.OnlyWhenNamed) Console.WriteLine();
         }
         return 0;
     }

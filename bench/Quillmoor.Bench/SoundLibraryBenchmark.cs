@@ -12,21 +12,21 @@ public sealed class SoundLibraryBenchmark : IBenchmark
         var library = new SoundLibrary(entries);
         long samples = library.Clips.Sum(c => (long)c.Samples.Length);
         double audioSeconds = samples / (double)SoundLibrary.SampleRate;
-
-        double parallel = Measure.MedianMicros(() => new SoundLibrary(entries), 9, warmup: 2);
-        double serial = Measure.MedianMicros(() => { foreach (var e in entries) SoundLibrary.Build(e); }, 5, warmup: 1);
         var buffers = library.Clips.Select(c => new float[c.Samples.Length]).ToArray();
-        double bare = Measure.MedianMicros(() =>
+        void Bare()
         {
             foreach (var buffer in buffers)
                 for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Sin(i * 0.0627f);
-        }, 9, warmup: 2);
+        }
 
-        Measure.Report($"clips / seconds of audio", library.Clips.Count, $"/ {audioSeconds:0.0} s");
-        Measure.Report("whole library, in parallel", parallel / 1000.0, "ms");
-        Measure.Report("whole library, one clip at a time", serial / 1000.0, "ms");
-        Measure.Report("bare sine fill of the same samples", bare / 1000.0, "ms");
-        Measure.Report("ratio one at a time / bare", serial / bare, "x");
-        Measure.Report("faster than real time (one at a time)", audioSeconds * 1e6 / serial, "x");
+        var serial = Measure.Compare(Bare, () => { foreach (var e in entries) SoundLibrary.Build(e); }, blocks: 7);
+        var parallel = Measure.PerCall(() => new SoundLibrary(entries), blocks: 7);
+
+        Measure.Report("clips / seconds of audio", library.Clips.Count, $"/ {audioSeconds:0.0} s");
+        Measure.Report("whole library, in parallel", parallel / 1000, "ms");
+        Measure.Report("whole library, one clip at a time", serial.B / 1000, "ms");
+        Measure.Report("bare sine fill of the same samples", serial.A / 1000, "ms");
+        Measure.Report("ratio one at a time / bare", serial.Ratio, "x");
+        Measure.Report("faster than real time (one at a time)", audioSeconds * 1e6 / serial.B.Median, "x");
     }
 }

@@ -13,6 +13,8 @@ public static class SoundLibraryCommand
         }
         var started = System.Diagnostics.Stopwatch.StartNew();
         var library = SoundLibrary.Shared;
+        // Every clip at once, on all cores.
+        library.Ready.Wait();
         double built = started.Elapsed.TotalSeconds;
         IReadOnlyList<string> files;
         try

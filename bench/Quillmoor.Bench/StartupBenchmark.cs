@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quillmoor.Engine.Desktop;
+using Raylib_cs;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// From process start to the first drawn frame: the game's executable opening its first scene
+/// (`--startup-report`, read from its output) against a bare program that opens the same window and draws one
+/// frame (this benchmark's own "bare-window" mode), started in turn, so both pay for the runtime's start and the
+/// window alike. Needs a display. The game's start-up steps are printed from its last run.
+/// </summary>
+public sealed class StartupBenchmark : IBenchmark
+{
+    public string Name => "start-up";
+    public string Description => "process start to first drawn frame: the game vs a bare window (goal <= 0.4 s)";
+
+    private const int Runs = 9;
+
+    public void Run()
+    {
+        if (!DisplayCheck.IsAvailable(out var reason))
+        {
+            Console.WriteLine($"  skipped: {reason}");
+            return;
+        }
+        string game = Path.Join(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Quillmoor", "bin", "Release", "net10.0", "Quillmoor");
+        game = Path.GetFullPath(game);
+        if (!File.Exists(game))
+        {
+            Console.WriteLine($"  skipped: build the game first (dotnet build -c Release src/Quillmoor); {game} is missing");
+            return;
+        }
+        string bench = Path.Join(AppContext.BaseDirectory, "Quillmoor.Bench");
+        string data = Directory.CreateTempSubdirectory("quillmoor-bench-startup-").FullName;
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        var ratios = new List<double>();
+        List<string> steps = new();
+        // One run of each first, so both start from warm file caches.
+        Launch(game, $"--frames 1 --startup-report --data-folder {data}", out _);
+        Launch(bench, "bare-window", out _);
+        for (int i = 0; i < Runs; i++)
+        {
+            double g = Launch(game, $"--frames 1 --startup-report --data-folder {data}", out steps);
+            double b = Launch(bench, "bare-window", out _);
+            gameTimes.Add(g);
+            bareTimes.Add(b);
+            ratios.Add(g / b);
+        }
+        Measure.Report("game, first frame after", Figure.Of(gameTimes.ToArray()), "s");
+        Measure.Report("bare window, first frame after", Figure.Of(bareTimes.ToArray()), "s");
+        Measure.Report("ratio game / bare window", Figure.Of(ratios.ToArray()), "x");
+        var gameFigure = Figure.Of(gameTimes.ToArray());
+        Console.WriteLine($"  {"game's first frame (goal <= 0.4 s)",-52} {gameFigure.Text("0.000"),26} s   {(gameFigure.Median <= 0.4 ? "met" : "NOT met")}");
+        Console.WriteLine("  the game's steps in its last run:");
+        foreach (var s in steps) Console.WriteLine("    " + s);
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>Runs a program and returns the seconds it reports from its start to its first frame.</summary>
+    private static double Launch(string program, string arguments, out List<string> steps)
+    {
+        var info = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        using var p = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start");
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        steps = output.Split('\n').Where(l => l.StartsWith(StartupReport.Prefix, StringComparison.Ordinal)).Select(l => l.Trim()).ToList();
+        var first = steps.FirstOrDefault(l => l.Contains(StartupReport.FirstFrame, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"{Path.GetFileName(program)} printed no first-frame time (exit {p.ExitCode}): {output}");
+        var parts = first.Split(' ');
+        return double.Parse(parts[^2], CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>The bare side of the start-up benchmark: a window, one cleared frame, the time since the process began.</summary>
+public sealed class BareWindowProgram : IBenchmark
+{
+    public string Name => "bare-window";
+    public string Description => "(used by start-up) opens the window, draws one frame, prints the time since the process started";
+    public bool OnlyWhenNamed => true;
+
+    public void Run()
+    {
+        var report = new StartupReport(enabled: true);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(1280, 720, "Quillmoor");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(48, 77, 120, 255));
+        Raylib.EndDrawing();
+        report.Mark(StartupReport.FirstFrame);
+        Raylib.CloseWindow();
+    }
+}
