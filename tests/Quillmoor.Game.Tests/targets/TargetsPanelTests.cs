@@ -239,4 +239,36 @@ public sealed class TargetsPanelTests : IDisposable
             Assert.Equal(TargetsPanel.instance!.GetComponentInParent<Canvas>()!.SortingOrder + 1, copy.sortGroup!.SortingOrder);
         }
     }
+
+    [Fact]
+    public void WithTheDebugKeysReturnMovesThePanelRoundTheSidesAndControlHHidesTheInterface()
+    {
+        PlayUntilThePanelIsIn();
+        Sett.ings!.enableDebugShortkeys = true;
+        var sides = new List<TargetsPanel.PanelPosition>();
+        for (int i = 0; i < 3; i++)
+        {
+            game.Host.Input.Press(Engine.Key.Return);
+            game.Host.Step();
+            sides.Add(Panel.currentTargetsPanelPosition);
+        }
+        Assert.Equal(new[] { TargetsPanel.PanelPosition.Left, TargetsPanel.PanelPosition.Right, TargetsPanel.PanelPosition.Bottom }, sides);
+
+        game.Host.Input.KeyDown(Engine.Key.LeftControl);
+        game.Host.Input.Press(Engine.Key.H);
+        game.Host.Step();
+        game.Host.Input.KeyUp(Engine.Key.LeftControl);
+        Assert.True(Sett.ings.hideInterface);
+        Assert.False(Info.IsShown);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(0f, Panel.animatablePanel!.currentAnimatablePosition);
+
+        game.Host.Input.KeyDown(Engine.Key.LeftControl);
+        game.Host.Input.Press(Engine.Key.H);
+        game.Host.Step();
+        game.Host.Input.KeyUp(Engine.Key.LeftControl);
+        game.Host.StepSeconds(1f);
+        Assert.False(Sett.ings.hideInterface);
+        Assert.True(Panel.IsShown);
+    }
 }
