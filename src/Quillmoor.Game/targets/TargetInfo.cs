@@ -115,12 +115,20 @@ public partial class TargetInfo : Component
         EnableDescription(false);
         Show();
         if (ApplicationManager.currentInputType == InputType.Controller) backgroundArrow?.SetActive(false);
+        // The arrow keys find the first button even when the options were opened by the mouse.
+        else if (EventSystem.Current != null && optionsButtons.Length > 0) EventSystem.Current.FirstSelected = optionsButtons[0];
     }
 
     public void Close()
     {
+        bool options = openedType == InfoType.Options;
         openedType = InfoType.None;
         box?.SetActive(false);
+        var events = EventSystem.Current;
+        if (!options || events == null) return;
+        // A hidden button keeps neither the keyboard's selection nor its offer.
+        if (Array.IndexOf(optionsButtons, events.FirstSelected) >= 0) events.FirstSelected = null;
+        if (Array.IndexOf(optionsButtons, events.SelectedObject) >= 0) events.SetSelectedObject(null);
     }
 
     public void OpenForLastRect() => OpenForRect(openedRect);

@@ -57,6 +57,23 @@ public sealed class KeyboardInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void OptionsOpenedWithTheMouseAnswerTheArrowsTooAndLetGoOfThemWhenClosed()
+    {
+        game.Click(TargetsPanel.instance!.previewContainer!.Transform.Find("Options")!.SceneObject.GetComponent<InterfaceRect>()!);
+        game.Host.Step();
+        Assert.Equal(TargetInfo.InfoType.Options, Info.openedType);
+        Key(Engine.Key.Down);
+        Assert.Equal("LevelSelection", Selected!.Name);
+
+        // A press in the scene closes them; the arrow keys pan the camera again.
+        game.Host.Press(640, 300).Release();
+        game.Host.Step();
+        Assert.Equal(TargetInfo.InfoType.None, Info.openedType);
+        Assert.Null(Selected);
+        Assert.Null(EventSystem.Current!.FirstSelected);
+    }
+
+    [Fact]
     public void ThePopupAnswersTheArrowsReturnAndEscape()
     {
         foreach (var name in new[] { "Ball", "Kite", "Hat", "Bird" }) game.Target(name).TriggerQuickTap();
