@@ -86,6 +86,8 @@ public readonly record struct FileDamage(int Kind, double At, int Length, byte V
             else if (b == '{') depth++;
             else if (b == '}') depth--;
         }
+        // A backslash as the very last byte skips past the end.
+        end = System.Math.Min(end, bytes.Count);
         bytes.RemoveRange(start, end - start);
         bytes.InsertRange(start, "null"u8.ToArray());
     }
