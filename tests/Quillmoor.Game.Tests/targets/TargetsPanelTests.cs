@@ -271,4 +271,16 @@ public sealed class TargetsPanelTests : IDisposable
         Assert.False(Sett.ings.hideInterface);
         Assert.True(Panel.IsShown);
     }
+
+    [Fact]
+    public void AnOpenBoxShowsItsTextsAgainInANewLanguage()
+    {
+        PlayUntilThePanelIsIn();
+        var shown = Info.ShownFindable!;
+        Localisation.SetLanguage("de");
+        string hint = Localisation.Translate(shown.GetLocalisationKey("description"));
+        Assert.Equal(TargetInfo.MarkUpHint(hint, "German", shown.SceneObject.Name), Info.description!.Text);
+        Assert.Equal(Localisation.Translate("Interface/Jungle-name"), Info.areaNameLocalize!.GetComponent<InterfaceText>()!.Text);
+        Localisation.SetLanguage("en");
+    }
 }
