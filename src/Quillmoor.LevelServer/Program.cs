@@ -1,0 +1,5 @@
+using Quillmoor.LevelServer;
+
+var app = LevelServerApp.Build(args);
+await LevelServerApp.PrepareStoreAsync(app);
+await app.RunAsync();
