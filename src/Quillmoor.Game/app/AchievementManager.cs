@@ -1,8 +1,9 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// Names the game's six achievements. No achievements service is connected to this build, so unlocking one
-/// looks up its identifier and reports it nowhere. The first manager is kept across scene loads.
+/// Names the game's six achievements and unlocks them through <see cref="service"/>, the platform's achievements
+/// service; this build connects none, so <see cref="RecordedAchievements"/> keeps the identifiers and reports them
+/// nowhere. The first manager is kept across scene loads.
 /// </summary>
 public class AchievementManager : Component
 {
@@ -17,6 +18,15 @@ public class AchievementManager : Component
     }
 
     public static AchievementManager? instance { get => RunLong.Get<AchievementManager>(); set => RunLong.Set(value); }
+
+    private sealed class State { public IAchievementService service = new RecordedAchievements(); }
+
+    /// <summary>The current runtime's achievements service.</summary>
+    public static IAchievementService service
+    {
+        get => EngineRuntime.Current.Service<State>().service;
+        set => EngineRuntime.Current.Service<State>().service = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     protected override void OnCreated()
     {
@@ -46,8 +56,8 @@ public class AchievementManager : Component
         if (id != null) TryUnlockAchievement(id);
     }
 
-    /// <summary>Without an achievements service there is nothing to report to.</summary>
-    public static void TryUnlockAchievement(string achievementId) { }
+    public static void TryUnlockAchievement(string achievementId) => service.Unlock(achievementId);
 
-    public static void OpenAchievementUI() { }
+    /// <summary>Opens the service's own list of achievements, where it has one.</summary>
+    public static void OpenAchievementUI() => service.ShowAchievements();
 }

@@ -78,4 +78,14 @@ public sealed class QuillmoorAnalyticsTests : IDisposable
         Assert.Equal("snowthemecompleted", AchievementManager.GetAchievementId(AchievementManager.AvailableAchievement.SnowCompleted));
         Assert.Null(AchievementManager.GetAchievementId((AchievementManager.AvailableAchievement)9));
     }
+
+    [Fact]
+    public void UnlockingGoesToTheAchievementsServiceOnceByIdentifier()
+    {
+        var recorded = Assert.IsType<RecordedAchievements>(AchievementManager.service);
+        AchievementManager.UnlockAchievement(AchievementManager.AvailableAchievement.CityCompleted);
+        AchievementManager.UnlockAchievement(AchievementManager.AvailableAchievement.CityCompleted);
+        AchievementManager.UnlockAchievement((AchievementManager.AvailableAchievement)9);
+        Assert.Equal(["citythemecompleted"], recorded.Unlocked);
+    }
 }
