@@ -151,4 +151,47 @@ public static class Motifs
         float cut = bottom + (top - bottom) * share;
         return outline.Select(p => p.y <= cut ? p : new Vector2(p.x, cut)).ToArray();
     }
+
+    /// <summary>A broad leaf along a curved midrib with parallel side veins and a tear or two (banana, palm-lily).</summary>
+    public static void BroadLeaf(Ink ink, Vector2 root, Vector2 bend, Vector2 tip, float width, Color tone, int tears = 1)
+    {
+        const int n = 16;
+        var left = new List<Vector2>();
+        var right = new List<Vector2>();
+        var spine = new List<Vector2>();
+        var normals = new List<Vector2>();
+        for (int i = 0; i <= n; i++)
+        {
+            float t = i / (float)n;
+            var p = Curves.Quadratic(root, bend, tip, t);
+            var d = Curves.Quadratic(root, bend, tip, MathF.Min(1f, t + 0.01f)) - Curves.Quadratic(root, bend, tip, MathF.Max(0f, t - 0.01f));
+            var normal = V(-d.y, d.x) / MathF.Max(1e-5f, d.Magnitude);
+            float w = width * MathF.Pow(MathF.Sin(MathF.PI * MathF.Min(1f, 0.08f + t * 0.95f)), 0.6f);
+            spine.Add(p);
+            normals.Add(normal);
+            left.Add(p + normal * w);
+            right.Add(p - normal * w * 0.9f);
+        }
+        right.Reverse();
+        var outline = left.Concat(right).ToList();
+        var shape = ink.Shape(outline, tone, ink.Detail * 1.6f);
+        ink.Line(new[] { root, Curves.Quadratic(root, bend, tip, 0.5f), Curves.Quadratic(root, bend, tip, 0.95f) }, ink.Detail * 1.1f);
+        // Side veins lean toward the tip.
+        for (int i = 2; i < n - 1; i++)
+        {
+            var d = spine[i + 1] - spine[i];
+            foreach (float side in new[] { 1f, -0.9f })
+            {
+                var edge = Vector2.Lerp(spine[i], side > 0 ? left[i] : right[n - i], 0.85f);
+                ink.Line(spine[i], edge + d * 0.8f, ink.Detail * 0.45f);
+            }
+        }
+        for (int k = 0; k < tears; k++)
+        {
+            int i = 4 + ink.Pick(n - 8);
+            var edge = ink.Chance(0.5f) ? left[i] : right[n - i];
+            ink.Line(edge, Vector2.Lerp(edge, spine[i], 0.8f), ink.Detail);
+        }
+        ink.Hatch(Motifs.ShadedSide(shape, spine[n / 2], 0.3f), 0.03f, 60f, coverage: 0.7f);
+    }
 }

@@ -193,25 +193,43 @@ public static class JungleTutorialLevel
             ("forest/fern/1", 0.7f, -4.4f, true), ("forest/bush/3", 15.6f, 2.6f, true), ("forest/rock/3", 6.8f, -5.6f, false),
         };
         foreach (var (sprite, x, y, flip) in things) Plant(page, sprite, x, y, flip);
+
+        // Household things between the huts: pots, baskets, a washing line, a garden fence, a signpost to the bridge.
+        (string Sprite, float X, float Y, bool Flip)[] household =
+        {
+            ("forest/pot/1", 5.9f, 1.15f, false), ("forest/pot/3", 6.3f, 1.05f, false), ("forest/pot/2", 10.9f, 1.9f, true),
+            ("forest/pot/1", 13.2f, 0.25f, true), ("forest/basket/1", 3.0f, -1.3f, false), ("forest/basket/2", 12.7f, -2.0f, false),
+            ("forest/basket/1", 6.6f, -1.9f, true), ("forest/laundry/1", 7.4f, 1.6f, false), ("forest/fence/1", 13.8f, -4.9f, false),
+            ("forest/fence/2", 11.6f, -5.6f, true), ("forest/sign/1", 0.4f, -1.2f, false), ("forest/banana/1", 0.3f, 2.1f, false),
+            ("forest/banana/2", 15.5f, -3.1f, true), ("forest/mushrooms/1", -12.6f, -0.9f, false), ("forest/mushrooms/1", -6.2f, -2.6f, true),
+            ("forest/mushrooms/1", -14.6f, 1.0f, false),
+        };
+        foreach (var (sprite, x, y, flip) in household) Plant(page, sprite, x, y, flip);
     }
 
     // Plants rustle and rock when tapped; stones and boxes only sit there.
     private static void Plant(LevelPage page, string sprite, float x, float y, bool flip)
     {
-        if (sprite.Contains("/bush/") || sprite.Contains("/fern/") || sprite.Contains("/bigleaf/")) page.Wiggly(sprite, x, y, "Rustle", flip: flip);
+        if (sprite.Contains("/bush/") || sprite.Contains("/fern/") || sprite.Contains("/bigleaf/") || sprite.Contains("/banana/")) page.Wiggly(sprite, x, y, "Rustle", flip: flip);
+        else if (sprite.Contains("/pot/")) page.Wiggly(sprite, x, y, "Knock", "Shake", flip: flip);
+        else if (sprite.Contains("/laundry/") || sprite.Contains("/sign/")) page.Wiggly(sprite, x, y, "Swish", flip: flip);
         else page.Prop(sprite, x, y, flip: flip);
     }
 
-    // Tufts of grass and flowers all over the ground, so the paper reads as a forest floor.
+    // Tufts of grass, flowers and pebbles all over the ground, so the paper reads as a forest floor.
     private static void Floor(LevelPage page)
     {
-        for (int i = 0; i < 70; i++)
-        {
-            float x = page.Range(-HalfWidth + 0.3f, HalfWidth - 0.3f);
-            if (MathF.Abs(x - RiverX) < 1.6f) continue;
-            float y = page.Range(-HalfHeight + 0.1f, 3.6f);
-            page.Prop("forest/grass/" + (1 + page.Random.Next(4)), x, y, flip: page.Random.Next(2) == 0, name: "Grass");
-        }
+        (string Family, int Variants, int Count)[] litter = { ("forest/grass/", 4, 80), ("forest/pebbles/", 3, 30), ("forest/flowers/", 3, 14) };
+        foreach (var (family, variants, count) in litter)
+            for (int i = 0; i < count; i++)
+            {
+                float x = page.Range(-HalfWidth + 0.3f, HalfWidth - 0.3f);
+                if (MathF.Abs(x - RiverX) < 1.6f) continue;
+                float y = page.Range(-HalfHeight + 0.1f, 3.6f);
+                string sprite = family + (1 + page.Random.Next(variants));
+                if (family.Contains("flowers")) page.Wiggly(sprite, x, y, "Rustle", flip: page.Random.Next(2) == 0, name: "Flowers");
+                else page.Prop(sprite, x, y, flip: page.Random.Next(2) == 0, name: family.Contains("grass") ? "Grass" : "Pebbles");
+            }
     }
 
     private static void Sounds(LevelPage page)

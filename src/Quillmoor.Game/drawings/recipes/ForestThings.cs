@@ -190,8 +190,10 @@ public static class ForestThings
             float t = i / (float)steps;
             float bulge = MathF.Sin(MathF.PI * t) * (0.25f + 0.1f * variant) * (variant % 2 == 0 ? 1f : -1f);
             float edge = i == 0 || i == steps ? 0f : ink.Jitter(0.05f);
-            left.Add(V(-half + bulge + edge, h * t));
-            right.Add(V(half + bulge * 0.6f + ink.Jitter(0.05f) * (i == 0 || i == steps ? 0f : 1f), h * t));
+            // The ends reach a little past the stretch, so neighbours overlap instead of leaving a seam.
+            float y = h * t + (i == 0 ? -0.04f : i == steps ? 0.04f : 0f);
+            left.Add(V(-half + bulge + edge, y));
+            right.Add(V(half + bulge * 0.6f + ink.Jitter(0.05f) * (i == 0 || i == steps ? 0f : 1f), y));
         }
         var water = left.Concat(Enumerable.Reverse(right)).ToList();
         ink.Fill(water, Tone.Light);
