@@ -68,18 +68,19 @@ public static class LevelLinter
         return problems;
     }
 
-    /// <summary>Lints every level of the sequence that has a scene file; placeholders are made sound by their recipe.</summary>
-    public static IReadOnlyList<Problem> LintShippedLevels(out int levels)
+    /// <summary>Lints every level of the sequence: its scene file, or the placeholder that stands in until it is drawn.</summary>
+    public static IReadOnlyList<Problem> LintShippedLevels(out int drawn)
     {
         var terms = TermTable.LoadShipped();
         var problems = new List<Problem>();
-        levels = 0;
+        drawn = 0;
         foreach (var level in LevelManager.levelSequence)
         {
             var path = SceneFiles.PathOf(level);
-            if (path == null || !File.Exists(path)) continue;
-            levels++;
-            problems.AddRange(Lint(level, File.ReadAllText(path), terms));
+            bool hasFile = path != null && File.Exists(path);
+            if (hasFile) drawn++;
+            string? text = hasFile ? File.ReadAllText(path!) : PlaceholderScenes.TextOf(level);
+            if (text != null) problems.AddRange(Lint(level, text, terms));
         }
         return problems;
     }

@@ -13,9 +13,10 @@ public static class LintCommand
         // Building scenes needs the game's component types and the pictures scenes name, in an engine of its own.
         _ = new Quillmoor.Engine.HeadlessHost();
         GameAssets.Register();
-        var problems = LevelLinter.LintShippedLevels(out int levels);
+        var problems = LevelLinter.LintShippedLevels(out int drawn);
         foreach (var p in problems) Console.Error.WriteLine(p);
-        Console.WriteLine(problems.Count == 0 ? $"{levels} drawn levels: no problems." : $"{levels} drawn levels: {problems.Count} problems.");
+        string levels = $"{LevelManager.levelSequence.Length} levels ({drawn} drawn, the rest placeholders)";
+        Console.WriteLine(problems.Count == 0 ? $"{levels}: no problems." : $"{levels}: {problems.Count} problems.");
         return problems.Count == 0 ? 0 : 1;
     }
 }

@@ -64,6 +64,29 @@ public sealed class JungleCharactersTests : IDisposable
         Assert.NotEqual(first, Looks());
     }
 
+    [Fact]
+    public void ControlGRerollsTheCrowdOnlyWithDebugShortcutsOn()
+    {
+        game.PlayAt("JungleTutorial");
+        string Looks() => string.Join(";", Crowd().OrderBy(c => c.SceneObject.Name).Select(c => c.head!.Sprite!.Name + c.body!.Sprite!.Name + c.currentAnimation));
+        string before = Looks();
+        void ControlG()
+        {
+            game.Host.Input.KeyDown(Key.LeftControl);
+            game.Host.Input.Press(Key.G);
+            game.Host.Step();
+            game.Host.Input.KeyUp(Key.LeftControl);
+            game.Host.Step();
+        }
+        ControlG();
+        Assert.Equal(before, Looks());
+        Sett.ings!.enableDebugShortkeys = true;
+        ControlG();
+        Assert.NotEqual(before, Looks());
+        Assert.Equal(1f, CharacterRandomizer.instance!.armSwapChance);
+        Assert.Equal("Wave", Crowd().Single(c => c.SceneObject.Name == "Explorer").currentAnimation);
+    }
+
     [Theory]
     [InlineData("None", false, "None")]
     [InlineData("Dance", true, "Dance")]
