@@ -18,6 +18,7 @@ public static class DesktopHost
     public const int ExitNoDisplay = 3;
     public const double MaxFrameTime = 0.1;
     public const string Title = "Quillmoor";
+    private static readonly TimeSpan AudioCloseTimeout = TimeSpan.FromSeconds(2);
 
     // Set from a signal thread; the main loop reads it and ends the way closing the window does.
     private static volatile bool terminationRequested;
@@ -79,9 +80,9 @@ public static class DesktopHost
         {
             runtime.Quit();
             Preferences.Save();
-            audio?.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
+            if (audio != null) CloseAudio(audio);
         }
     }
 
@@ -145,6 +146,15 @@ public static class DesktopHost
         {
             Screen.FullScreenRequested -= onRequest;
         }
+    }
+
+    // The sound device's thread can hang on closing when its sound server went away during the run. Everything is
+    // saved and the window is gone by now, so the game waits for it only a moment instead of staying alive.
+    private static void CloseAudio(RaylibAudioOutput audio)
+    {
+        var closing = Task.Run(audio.Dispose);
+        if (!closing.Wait(AudioCloseTimeout))
+            Console.Error.WriteLine($"The sound device did not close within {AudioCloseTimeout.TotalSeconds:0} s; the game ends without waiting for it.");
     }
 
     private static void RequestTermination(PosixSignalContext context)
