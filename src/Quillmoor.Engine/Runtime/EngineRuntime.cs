@@ -50,7 +50,7 @@ public sealed partial class EngineRuntime
     public IInputDevice? InputDevice { get; set; }
     public IRenderer? Renderer { get; set; }
 
-    /// <summary>Throws the whole engine state away and starts an empty one (clock at 0).</summary>
+    /// <summary>Starts an empty runtime (clock at 0) as the current flow's; the previous one is left to whoever still holds it.</summary>
     public static EngineRuntime Reset() => Begin();
 
     private static EngineRuntime Begin() => flow.Value = new EngineRuntime();
