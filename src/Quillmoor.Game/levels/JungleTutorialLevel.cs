@@ -55,8 +55,9 @@ public static class JungleTutorialLevel
 
     private static void River(LevelPage page)
     {
+        // Three stretches and the source, which springs from under the far trees.
         for (int i = 0; i < 4; i++)
-            page.Prop("forest/river/" + (1 + i), RiverX, -6.2f + i * ForestThings.RiverStretch, LevelPage.Background, order: 20 + i, name: "River " + (i + 1));
+            page.Prop(i < 3 ? "forest/river/" + (1 + i) : "forest/river/source", RiverX, -6.2f + i * ForestThings.RiverStretch, LevelPage.Background, order: -20 + i, name: "River " + (i + 1));
         page.Prop("forest/bridge/1", RiverX, -0.6f, name: "Bridge");
         // The fisher sits on the bridge's planks with a rod over the water.
         var fisher = PersonRig.Write(page, "Fisher", RiverX + 0.7f, PersonRig.SeatedAt(-0.6f + 0.43f), new Look(15, 6, 3, 3, 4, HoldingRight: 3), "Sit", custom: true, order: LevelPage.Order(-0.6f) + 5, says: null);

@@ -23,7 +23,8 @@ public static class ForestThings
         yield return new DrawingRecipe("forest/drum/1", new Rect(-0.3f, -0.05f, 0.6f, 0.6f), Drum);
         yield return new DrawingRecipe("forest/boat/1", new Rect(-1.2f, -0.3f, 2.4f, 0.8f), Boat);
         foreach (var r in Drawings.Family("forest/log", 2, new Rect(-1.1f, -0.1f, 2.2f, 0.6f), Log)) yield return r;
-        foreach (var r in Drawings.Family("forest/river", 4, new Rect(-1.8f, -0.05f, 3.6f, RiverStretch + 0.1f), River)) yield return r with { Density = 0.5f };
+        foreach (var r in Drawings.Family("forest/river", 4, new Rect(-1.8f, -0.05f, 3.6f, RiverStretch + 0.1f), (ink, v) => River(ink, v, false))) yield return r with { Density = 0.5f };
+        yield return new DrawingRecipe("forest/river/source", new Rect(-1.8f, -0.05f, 3.6f, RiverStretch + 0.3f), ink => River(ink, 4, true), Density: 0.5f);
         yield return new DrawingRecipe("forest/bridge/1", new Rect(-2f, -0.3f, 4f, 1.4f), Bridge);
     }
 
@@ -179,7 +180,8 @@ public static class ForestThings
     }
 
     // A stretch of river running up the page: the banks meet the next stretch at fixed points so stretches join.
-    private static void River(Ink ink, int variant)
+    // A source stretch narrows upward into a brook that springs between stones.
+    private static void River(Ink ink, int variant, bool source)
     {
         float h = RiverStretch, half = RiverHalfWidth;
         var left = new List<Vector2>();
@@ -191,9 +193,16 @@ public static class ForestThings
             float bulge = MathF.Sin(MathF.PI * t) * (0.25f + 0.1f * variant) * (variant % 2 == 0 ? 1f : -1f);
             float edge = i == 0 || i == steps ? 0f : ink.Jitter(0.05f);
             // The ends reach a little past the stretch, so neighbours overlap instead of leaving a seam.
-            float y = h * t + (i == 0 ? -0.04f : i == steps ? 0.04f : 0f);
-            left.Add(V(-half + bulge + edge, y));
-            right.Add(V(half + bulge * 0.6f + ink.Jitter(0.05f) * (i == 0 || i == steps ? 0f : 1f), y));
+            float y = h * t + (i == 0 ? -0.04f : i == steps ? (source ? 0f : 0.04f) : 0f);
+            float narrow = source ? 1f - 0.85f * Smooth((t - 0.15f) / 0.85f) : 1f;
+            left.Add(V(-half * narrow + bulge + edge, y));
+            right.Add(V(half * narrow + bulge * 0.6f + ink.Jitter(0.05f) * (i == 0 || i == steps ? 0f : 1f), y));
+        }
+        if (source)
+        {
+            // Round the spring off at the top.
+            var top = Vector2.Lerp(left[steps], right[steps], 0.5f) + V(0f, 0.12f);
+            left.Add(top);
         }
         var water = left.Concat(Enumerable.Reverse(right)).ToList();
         ink.Fill(water, Tone.Light);
@@ -205,12 +214,20 @@ public static class ForestThings
             float l = Vector2.Lerp(left[k], left[k + 1], t * steps - k).x, r = Vector2.Lerp(right[k], right[k + 1], t * steps - k).x;
             float u = ink.Chance(0.5f) ? ink.Range(0.02f, 0.25f) : ink.Range(0.75f, 0.98f);
             if (ink.Chance(0.3f)) u = ink.Range(0.3f, 0.7f);
-            float x = l + (r - l) * u, y = h * t, len = ink.Range(0.08f, 0.2f);
+            float x = l + (r - l) * u, y = h * t, len = MathF.Min(ink.Range(0.08f, 0.2f), (r - l) * 0.3f);
+            x = Math.Clamp(x, l + len + 0.02f, r - len - 0.02f);
             ink.Line(new[] { V(x - len, y), V(x, y + 0.012f), V(x + len, y) }, ink.Detail * 0.7f);
         }
         // Banks: a heavy line each with grass and pebbles along them.
         ink.Line(left, ink.Contour);
-        ink.Line(right, ink.Contour);
+        ink.Line(source ? right.Append(left[^1]).ToList() : right, ink.Contour);
+        if (source)
+            for (int i = 0; i < 5; i++)
+            {
+                var c = left[^1] + V(ink.Range(-0.35f, 0.35f), ink.Range(-0.05f, 0.15f));
+                var stone = ink.Shape(ink.Ellipse(c, ink.Range(0.08f, 0.14f), ink.Range(0.05f, 0.08f), 8, 0.1f), Tone.Paper, ink.Detail * 1.6f);
+                ink.Hatch(Motifs.ShadedSide(stone, c, 0.4f), 0.02f, 60f);
+            }
         foreach (var bank in new[] { left, right })
         {
             float side = bank == left ? -1f : 1f;
@@ -225,6 +242,12 @@ public static class ForestThings
                 ink.Shape(ink.Ellipse(p, 0.05f, 0.03f, 7), Tone.Paper, ink.Detail);
             }
         }
+    }
+
+    private static float Smooth(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     private static void Bridge(Ink ink)
