@@ -63,7 +63,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawWorld(Camera camera)
     {
-        DrawList.Current.Build(camera, drawn);
+        var drawList = DrawList.Current;
+        drawList.Build(camera, drawn);
+        int build = drawList.BuildNumber;
         int n = drawn.Count;
         Grow(n);
         var view = new ViewMapping(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -73,7 +75,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             if (drawn[i] is SpriteRenderer sr && sr.Sprite is { } sprite && !sprite.Texture.IsReleased)
             {
-                sr.GetWorldCorners(corners);
+                // Culling has just worked the corners out; they are taken as they are, without the transform.
+                sr.GetCornersOfBuild(corners, build);
                 ref var q = ref quads[i];
                 q.BottomLeft = view.ToWindow(corners[0]);
                 q.BottomRight = view.ToWindow(corners[1]);

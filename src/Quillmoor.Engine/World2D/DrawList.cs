@@ -33,6 +33,8 @@ public sealed class DrawList
         public int Depth;
         public bool Live;
         public bool Moved;
+        // Where it stands in the order after the last merge.
+        public int SortedAt;
 
         public Entry For(IDrawable d)
         {
@@ -60,6 +62,10 @@ public sealed class DrawList
     private Entry[] merged = Array.Empty<Entry>();
     private Entry[] moved = Array.Empty<Entry>();
     private int sortedCount;
+    // The order again as plain references, and what the last culling saw, by place in the order: emitting walks
+    // these two arrays straight through instead of visiting the entries.
+    private IDrawable[] orderedDrawables = Array.Empty<IDrawable>();
+    private bool[] visibleAt = Array.Empty<bool>();
     // Entries of removed drawables go back for reuse once a build has merged them out of the order.
     private readonly List<Entry> removed = new();
     private readonly Stack<Entry> spare = new();
@@ -69,6 +75,9 @@ public sealed class DrawList
     public static DrawList Current => EngineRuntime.Current.Service<DrawList>();
 
     public int Count => entries.Count;
+
+    /// <summary>Counts builds with a camera; sprites remember in which one culling worked out their corners.</summary>
+    internal int BuildNumber { get; private set; }
 
     /// <summary>Drawables re-placed in the order by the last build (new ones and those whose path changed).</summary>
     public int LastMoved { get; private set; }
@@ -107,12 +116,23 @@ public sealed class DrawList
     {
         output.Clear();
         UpdateOrder();
-        for (int i = 0; i < sortedCount; i++)
+        if (camera == null)
         {
-            var d = sorted[i].Drawable;
-            if (camera != null && (!camera.SeesLayer(d.SceneObject.Layer) || !d.IsVisibleTo(camera))) continue;
-            output.Add(d);
+            for (int i = 0; i < sortedCount; i++) output.Add(orderedDrawables[i]);
+            return;
         }
+        // Culled in the list's own order (the order drawables came, close to where they sit in memory), then
+        // emitted in draw order from two flat arrays: walking the objects in draw order jumps about memory.
+        var view = camera.ViewRect;
+        int build = ++BuildNumber;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var d = e.Drawable;
+            visibleAt[e.SortedAt] = camera.SeesLayer(d.SceneObject.Layer) && (d is SpriteRenderer sprite ? sprite.Overlaps(view, build) : d.IsVisibleTo(camera));
+        }
+        for (int i = 0; i < sortedCount; i++)
+            if (visibleAt[i]) output.Add(orderedDrawables[i]);
     }
 
     // Paths of every drawable, then the changed ones sorted and merged into the unchanged ones.
@@ -160,6 +180,17 @@ public sealed class DrawList
         (sorted, merged) = (merged, sorted);
         Array.Clear(merged, 0, Math.Min(merged.Length, sortedCount));
         sortedCount = n;
+        if (orderedDrawables.Length < n)
+        {
+            orderedDrawables = new IDrawable[sorted.Length];
+            visibleAt = new bool[sorted.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            sorted[i].SortedAt = i;
+            orderedDrawables[i] = sorted[i].Drawable;
+        }
+        Array.Clear(orderedDrawables, n, orderedDrawables.Length - n);
         foreach (var e in removed)
         {
             e.Drawable = null!;

@@ -101,6 +101,24 @@ public sealed class SpriteRenderer : Component, IDrawable, IAnimatedSprite, IScr
         corners[3] = corner3;
     }
 
+    /// <summary>
+    /// The corners as culling worked them out in this draw-list build (<see cref="DrawList.BuildNumber"/>),
+    /// without looking at the transform again; otherwise as <see cref="GetWorldCorners"/>.
+    /// </summary>
+    internal void GetCornersOfBuild(Span<Vector3> corners, int build)
+    {
+        if (build != cornersBuild || sprite == null || !ReferenceEquals(cornersSprite, sprite) || cornersFlipX != flipX || cornersFlipY != flipY)
+        {
+            GetWorldCorners(corners);
+            return;
+        }
+        corners[0] = corner0;
+        corners[1] = corner1;
+        corners[2] = corner2;
+        corners[3] = corner3;
+    }
+
+    private int cornersBuild;
     private Vector3 corner0, corner1, corner2, corner3;
     private int cornersFor = -1;
     private Sprite? cornersSprite;
@@ -122,6 +140,20 @@ public sealed class SpriteRenderer : Component, IDrawable, IAnimatedSprite, IScr
     }
 
     public bool IsVisibleTo(Camera camera) => sprite != null && camera.ViewIntersects(Bounds);
+
+    /// <summary>Whether the drawn quad's box overlaps a view rectangle in x and y (touching counts), as <see cref="IsVisibleTo"/>.</summary>
+    internal bool Overlaps(Rect view, int build)
+    {
+        if (sprite == null) return false;
+        Span<Vector3> c = stackalloc Vector3[4];
+        GetWorldCorners(c);
+        cornersBuild = build;
+        float minX = MathF.Min(MathF.Min(c[0].x, c[1].x), MathF.Min(c[2].x, c[3].x));
+        float maxX = MathF.Max(MathF.Max(c[0].x, c[1].x), MathF.Max(c[2].x, c[3].x));
+        float minY = MathF.Min(MathF.Min(c[0].y, c[1].y), MathF.Min(c[2].y, c[3].y));
+        float maxY = MathF.Max(MathF.Max(c[0].y, c[1].y), MathF.Max(c[2].y, c[3].y));
+        return minX <= view.XMax && maxX >= view.x && minY <= view.YMax && maxY >= view.y;
+    }
 
     /// <summary>Shows the sprite of that name: from the current sprite's atlas first, then any registered atlas.</summary>
     public void ShowSprite(string spriteName)
