@@ -27,6 +27,7 @@ public static class GameStart
             {
                 StartRandom(options.Seed, Environment.TickCount, "the clock");
                 RegisterAssets(runtime);
+                ApplyLinkOptions(options);
             });
 
         var host = new HeadlessHost();
@@ -34,6 +35,7 @@ public static class GameStart
         Preferences.Store = PreferenceStore.Open();
         StartRandom(options.Seed, Rng.DefaultSeed, "the fixed default");
         RegisterAssets(host.Runtime);
+        ApplyLinkOptions(options);
         if (!host.Runtime.Scenes.Exists(options.Scene))
         {
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
@@ -45,6 +47,14 @@ public static class GameStart
         host.Runtime.Quit();
         Preferences.Save();
         return 0;
+    }
+
+    /// <summary>The level server to remember and the link to follow once the first scene is up.</summary>
+    public static void ApplyLinkOptions(RunOptions options)
+    {
+        if (options.LevelServer != null && LevelServerClient.SetAddress(options.LevelServer))
+            Log.Info("Custom levels are shared through " + LevelServerClient.databaseURL + ".");
+        if (options.Link != null) Deeplinking.SetLaunchLink(options.Link);
     }
 
     /// <summary>Seeds the runtime's random source from the command line, else from <paramref name="fallback"/>, and says which.</summary>

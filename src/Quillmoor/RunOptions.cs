@@ -10,15 +10,16 @@ namespace Quillmoor;
 /// itself and passed over here; "--verbose" also prints the log's debug lines. "--help" asks for the options;
 /// "--startup-report" prints when each start-up step of a windowed run finished, counted from the process start;
 /// "--seed N" starts the shared random source at N (headless runs start at a fixed seed, windowed ones from the clock);
-/// any other word is an error.
+/// "--level-server URL" remembers the custom-level server's base address; a word starting "quillmoor://" is a
+/// link the game follows from its first frame (a shared level's link opens its waiting room); any other word is an error.
 /// </summary>
-public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false, int? Seed = null)
+public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false, int? Seed = null, string? Link = null, string? LevelServer = null)
 {
     /// <summary>The scene the game opens when none is named: the start scene with the objects that live for the whole run.</summary>
     public const string FirstScene = "Menu-Start";
 
     public const string Usage =
-        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--seed N] [--verbose] [--startup-report]\n" +
+        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--seed N] [--level-server URL] [--verbose] [--startup-report] [quillmoor://LINK]\n" +
         "       Quillmoor " + SoundLibraryCommand.Option + " FOLDER\n" +
         "       Quillmoor " + DrawingsCommand.Option + " FOLDER [NAME]\n" +
         "       Quillmoor " + AuthoredLevels.Option + " FOLDER\n" +
@@ -35,6 +36,8 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  --screenshot FILE   write the last frame to FILE as PNG (window only; one frame unless --frames or --seconds)\n" +
         "  --data-folder PATH  keep progress and preferences in PATH (also the variable QUILLMOOR_DATA_FOLDER)\n" +
         "  --seed N            start the random source at N, to repeat a run (default: fixed headless, the clock in the window)\n" +
+        "  --level-server URL  use and remember URL as the custom-level server's base address (default " + LevelServerClient.DefaultAddress + ")\n" +
+        "  quillmoor://LINK    follow a link, as when the game is opened by one (quillmoor://play/CODE: a shared level)\n" +
         "  --verbose           print the log's debug lines too\n" +
         "  --startup-report    print when each start-up step of a windowed run finished\n" +
         "  " + SoundLibraryCommand.Option + " FOLDER write every sound of the game to FOLDER as WAV files\n" +
@@ -56,6 +59,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         double seconds = 0;
         bool reportStartup = false;
         int? seed = null;
+        string? link = null, levelServer = null;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -82,9 +86,21 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
                     if (!double.TryParse(given, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds) || seconds <= 0 || !double.IsFinite(seconds))
                         throw new ArgumentException($"--seconds needs a positive number, not '{given}'.");
                     break;
+                case "--level-server":
+                    levelServer = Value(args, ref i);
+                    if (!LevelServerClient.IsUsableAddress(levelServer))
+                        throw new ArgumentException($"--level-server needs an http or https address, not '{levelServer}'.");
+                    break;
                 case DataFolderOption: Value(args, ref i); break;
                 default:
                     if (args[i].StartsWith(DataFolderOption + "=", StringComparison.Ordinal)) break;
+                    if (Deeplinking.IsLink(args[i]))
+                    {
+                        if (args[i].Length > Deeplinking.MaxLinkLength)
+                            throw new ArgumentException($"The link is {args[i].Length} characters long; at most {Deeplinking.MaxLinkLength} are followed.");
+                        link = args[i];
+                        break;
+                    }
                     throw new ArgumentException(args[i].StartsWith('-')
                         ? $"Unknown option '{args[i]}'."
                         : $"Unexpected argument '{args[i]}'; every value follows its option.");
@@ -92,7 +108,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         }
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs the window; it cannot be combined with --headless.");
         if (screenshot != null && frames == 0 && seconds == 0) frames = 1;
-        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup, Seed: seed);
+        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup, Seed: seed, Link: link, LevelServer: levelServer);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -49,6 +49,8 @@ public partial class LevelManager : Component
 
     public const string inGameInterfaceScene = "Additive-InGame";
     public const string customBuilderScene = "Additive-CustomBuilder";
+    /// <summary>Added over a level played with the custom set: builds the shared targets.</summary>
+    public const string customTargetsScene = "Additive-CustomTargets";
     public const string customLevelWaitingRoom = "Menu-CustomLevelWaitingRoom";
     private const string waitingRoomString = "WaitingRoom";
 
@@ -69,9 +71,16 @@ public partial class LevelManager : Component
             ? Sett.ings.targetSetInEditor
             : SaveGame.GetLastTargetSet();
 
+        // A link the game was launched with is followed from the first frame, instead of the return to the last level.
+        if (Deeplinking.launchLink != null) return;
         string last = SaveGame.GetLastLevel();
         if (StaysInFirstScene(last)) OnSceneLoaded(CurrentLevel());
         else Scenes.Load(last);
+    }
+
+    protected override void OnStart()
+    {
+        if (instance == this && Deeplinking.TakeLaunchLink() is { } link) Deeplinking.OnDeeplink(link);
     }
 
     private static bool StaysInFirstScene(string last)
@@ -104,6 +113,8 @@ public partial class LevelManager : Component
             CustomCursor.SetCursorVisible(true);
             return;
         }
+        // The custom targets are in the level before the in-game interface lists them.
+        if (targetSet == Findable.Set.Custom) Scenes.LoadAdditive(customTargetsScene);
         Scenes.LoadAdditive(inGameInterfaceScene);
         if (targetSet == Findable.Set.Custom) return;
 
