@@ -32,7 +32,7 @@ public sealed class PlaceholderScenesTests
     public void OtherNamesHaveNoPlaceholder()
     {
         Assert.Null(PlaceholderScenes.TextOf("Trailer-Snow"));
-        Assert.False(Scenes.Exists("Menu-CustomLevelWaitingRoom"));
+        Assert.Null(PlaceholderScenes.TextOf(LevelManager.customLevelWaitingRoom));
     }
 
     [Fact]
