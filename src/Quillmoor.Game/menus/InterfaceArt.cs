@@ -1,28 +1,28 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// The in-game interface's pictures, painted by code into the atlas "Interface": paper with a wobbly ink
-/// edge, in the look of the drawings. Each is a named recipe; scenes name them as "asset:Interface/Name".
-/// Pictures that stretch over a panel ("Paper", "Button") keep their ink near the edge, so stretching only
-/// lengthens the lines; the others are shown at about their painted size.
+/// The in-game interface's pictures, painted into the atlas "Interface" with the drawing library's pen
+/// (<see cref="Ink"/>: tapering, wobbling strokes, the page's tones), each a named recipe; scenes name them as
+/// "asset:Interface/Name". Unlike the library's drawings they keep fixed pixel sizes (100 pixels to the pen's
+/// unit, the interface's own scale) and are not trimmed, so the ones that stretch over a panel ("Paper", "Card",
+/// "Button") keep their ink in a known band at the edge for nine-slicing (<see cref="Image.SliceBorder"/>).
 /// </summary>
 public static class InterfaceArt
 {
     public const string AtlasName = "Interface";
 
-    private static readonly Color Paper = new(0.97f, 0.95f, 0.89f);
-    private static readonly Color PaperShade = new(0.90f, 0.88f, 0.81f);
-    private static readonly Color Grey = new(0.78f, 0.77f, 0.73f);
-    private static readonly Color Clear = new(1f, 1f, 1f, 0f);
+    /// <summary>Picture pixels per unit of the pen.</summary>
+    private const float PixelsPerUnit = 100f;
 
     public static void Register() => SpriteAtlas.AddSource(AtlasName, Paint);
 
-    private static readonly (string Name, int Width, int Height, Action<InkCanvas> Draw)[] Recipes =
+    // Name, size in pixels, recipe (drawn in units, y up, the picture's bottom-left at the origin).
+    private static readonly (string Name, int Width, int Height, Action<Ink, float, float> Draw)[] Recipes =
     {
-        ("Paper", 256, 256, c => Card(c, Paper, 7f, 10f)),
-        ("Card", 192, 192, c => Card(c, Paper, 4f, 12f)),
-        ("Button", 256, 96, c => Card(c, Paper, 5f, 9f)),
-        ("ButtonShaded", 256, 96, c => Card(c, PaperShade, 5f, 9f)),
+        ("Paper", 256, 256, (ink, w, h) => Sheet(ink, w, h, Tone.Paper, 0.075f, 0.12f)),
+        ("Card", 192, 192, (ink, w, h) => Sheet(ink, w, h, Tone.Paper, 0.045f, 0.14f)),
+        ("Button", 256, 96, (ink, w, h) => Sheet(ink, w, h, Tone.Paper, 0.055f, 0.1f)),
+        ("ButtonShaded", 256, 96, (ink, w, h) => Sheet(ink, w, h, Tone.Light, 0.055f, 0.1f)),
         ("Arrow", 80, 48, Arrow),
         ("Tick", 96, 84, Tick),
         ("Circle", 256, 256, Circle),
@@ -30,92 +30,103 @@ public static class InterfaceArt
         ("Cog", 128, 128, Cog),
         ("Flag", 128, 128, Flag),
         ("Signpost", 128, 128, Signpost),
-        ("Dot", 32, 32, c => c.Ellipse(new Rect(5, 5, 22, 22), Grey, 3f)),
     };
 
     private static SpriteAtlas Paint()
     {
         using var atlas = new AtlasPainter(AtlasName, 1024, 1024);
-        for (int i = 0; i < Recipes.Length; i++)
+        foreach (var (name, width, height, draw) in Recipes)
         {
-            var (name, width, height, draw) = Recipes[i];
-            atlas.Paint(name, width, height, draw, seed: 70 + i);
+            float w = width / PixelsPerUnit, h = height / PixelsPerUnit;
+            atlas.Paint(name, width, height, c =>
+            {
+                var surface = c.Surface;
+                surface.Save();
+                surface.Translate(0f, height);
+                surface.Scale(PixelsPerUnit, -PixelsPerUnit);
+                draw(new Ink(surface, PixelsPerUnit, DrawingRecipe.StableHash("interface/" + name)), w, h);
+                surface.Restore();
+            });
         }
         return atlas.Build(register: false);
     }
 
-    private static Vector2 P(float x, float y) => new(x, y);
+    private static Vector2 V(float x, float y) => new(x, y);
 
-    /// <summary>A sheet with softly cut corners and an ink edge.</summary>
-    private static void Card(InkCanvas c, Color fill, float ink, float corner)
+    /// <summary>A sheet of paper with softly cut corners; its contour lies within the slice band at the edge.</summary>
+    private static void Sheet(Ink ink, float w, float h, Color tone, float weight, float corner)
     {
-        float m = ink, w = c.Width - m, h = c.Height - m;
-        c.Shape(new[]
+        float m = weight * 0.8f;
+        var outline = new[]
         {
-            P(m + corner, m), P(w - corner, m), P(w, m + corner), P(w, h - corner),
-            P(w - corner, h), P(m + corner, h), P(m, h - corner), P(m, m + corner),
-        }, fill, ink, smooth: true);
+            V(m + corner, m), V(w - m - corner, m), V(w - m, m + corner), V(w - m, h - m - corner),
+            V(w - m - corner, h - m), V(m + corner, h - m), V(m, h - m - corner), V(m, m + corner),
+        };
+        ink.Wobble = 0.004f;
+        ink.Shape(outline, tone, weight);
     }
 
     /// <summary>The point under the information box, towards the entry it describes; its top joins the box.</summary>
-    private static void Arrow(InkCanvas c)
+    private static void Arrow(Ink ink, float w, float h)
     {
-        c.Shape(new[] { P(2, 0), P(78, 0), P(40, 44) }, Paper, 0f);
-        c.Line(new[] { P(4, 2), P(40, 44), P(76, 2) }, 5f);
+        ink.Fill(new[] { V(0.02f, h), V(w - 0.02f, h), V(w / 2f, 0.04f) }, Tone.Paper, smooth: false);
+        ink.Line(new[] { V(0.05f, h - 0.02f), V(w / 2f, 0.04f), V(w - 0.05f, h - 0.02f) }, 0.05f, taper: 0.4f);
     }
 
-    private static void Tick(InkCanvas c)
+    /// <summary>A tick made with a broad nib: heavy down, lighter up.</summary>
+    private static void Tick(Ink ink, float w, float h)
     {
-        // A heavy stroke and a lighter one over it: a tick made with a broad nib.
-        c.Line(new[] { P(10, 46), P(36, 74), P(86, 12) }, 12f);
-        c.Ink = new Color(0.25f, 0.25f, 0.25f);
-        c.Line(new[] { P(14, 48), P(36, 70), P(82, 16) }, 4f);
-        c.Ink = Color.Black;
+        ink.Line(new[] { V(0.1f, h * 0.45f), V(0.36f, 0.1f) }, 0.11f, taper: 0.5f);
+        ink.Line(new[] { V(0.34f, 0.1f), V(0.6f, h * 0.55f), V(w - 0.08f, h - 0.08f) }, 0.09f);
     }
 
-    /// <summary>The found circle: paper inside a double ink ring, the inner one lighter.</summary>
-    private static void Circle(InkCanvas c)
+    /// <summary>The found circle: paper inside a heavy ring, with a thin second ring inside it.</summary>
+    private static void Circle(Ink ink, float w, float h)
     {
-        c.Ellipse(new Rect(8, 8, 240, 240), Paper, 8f);
-        c.Ellipse(new Rect(22, 22, 212, 212), Clear, 2.5f);
+        var centre = V(w / 2f, h / 2f);
+        ink.Shape(ink.Ellipse(centre, w / 2f - 0.06f, h / 2f - 0.06f, 20, 0.01f), Tone.Paper, 0.075f);
+        ink.Outline(ink.Ellipse(centre, w / 2f - 0.2f, h / 2f - 0.2f, 20, 0.01f), 0.02f);
     }
 
     /// <summary>A ribbon with folded ends for the name under the found circle.</summary>
-    private static void NamePlate(InkCanvas c)
+    private static void NamePlate(Ink ink, float w, float h)
     {
-        c.Shape(new[] { P(4, 30), P(52, 30), P(52, 86), P(4, 86), P(22, 58) }, PaperShade, 4f);
-        c.Shape(new[] { P(380, 30), P(332, 30), P(332, 86), P(380, 86), P(362, 58) }, PaperShade, 4f);
-        c.Shape(new[] { P(36, 12), P(348, 12), P(348, 76), P(36, 76) }, Paper, 5f);
+        ink.Shape(new[] { V(0.04f, 0.66f), V(0.52f, 0.66f), V(0.52f, 0.1f), V(0.04f, 0.1f), V(0.22f, 0.38f) }, Tone.Light, 0.04f, smooth: false);
+        ink.Shape(new[] { V(w - 0.04f, 0.66f), V(w - 0.52f, 0.66f), V(w - 0.52f, 0.1f), V(w - 0.04f, 0.1f), V(w - 0.22f, 0.38f) }, Tone.Light, 0.04f, smooth: false);
+        ink.Shape(Ink.Box(0.36f, 0.2f, w - 0.72f, h - 0.32f), Tone.Paper, 0.05f, smooth: false);
     }
 
-    /// <summary>The options entry: a cog.</summary>
-    private static void Cog(InkCanvas c)
+    /// <summary>The options entry: a cog, shaded on its lower right.</summary>
+    private static void Cog(Ink ink, float w, float h)
     {
         const int teeth = 8;
+        var centre = V(w / 2f, h / 2f);
         var points = new Vector2[teeth * 4];
-        for (int i = 0; i < teeth * 4; i++)
+        for (int i = 0; i < points.Length; i++)
         {
-            float a = i * MathF.Tau / (teeth * 4);
-            float r = i % 4 is 1 or 2 ? 56f : 42f;
-            points[i] = P(64 + r * MathF.Cos(a), 64 + r * MathF.Sin(a));
+            float a = i * MathF.Tau / points.Length;
+            float r = i % 4 is 1 or 2 ? 0.56f : 0.42f;
+            points[i] = centre + V(r * MathF.Cos(a), r * MathF.Sin(a));
         }
-        c.Shape(points, Grey, 5f);
-        c.Ellipse(new Rect(44, 44, 40, 40), Paper, 4f);
+        var cog = ink.Shape(points, Tone.Light, 0.05f, smooth: false);
+        ink.Hatch(cog, 0.06f, 60f, 0.012f, 0.5f);
+        ink.Shape(ink.Ellipse(centre, 0.2f, 0.2f, 12, 0.02f), Tone.Paper, 0.04f);
     }
 
     /// <summary>A flag on a pole: the progress entry while targets are still needed.</summary>
-    private static void Flag(InkCanvas c)
+    private static void Flag(Ink ink, float w, float h)
     {
-        c.Line(new[] { P(34, 122), P(36, 8) }, 6f);
-        c.Shape(new[] { P(36, 12), P(112, 26), P(84, 44), P(108, 64), P(36, 60) }, Grey, 4f);
-        c.Ellipse(new Rect(18, 112, 36, 12), PaperShade, 3f);
+        ink.Shape(ink.Ellipse(V(0.36f, 0.1f), 0.18f, 0.06f, 10), Tone.Light, 0.03f);
+        ink.Line(V(0.34f, 0.1f), V(0.36f, h - 0.08f), 0.06f, taper: 0.3f);
+        var flag = ink.Shape(new[] { V(0.36f, h - 0.12f), V(1.12f, h - 0.26f), V(0.84f, h - 0.44f), V(1.08f, h - 0.64f), V(0.36f, h - 0.6f) }, Tone.Light, 0.045f, smooth: false);
+        ink.Hatch(flag, 0.07f, 60f, 0.012f, 0.6f);
     }
 
     /// <summary>A signpost pointing on: the way to the next area.</summary>
-    private static void Signpost(InkCanvas c)
+    private static void Signpost(Ink ink, float w, float h)
     {
-        c.Line(new[] { P(62, 124), P(64, 20) }, 7f);
-        c.Shape(new[] { P(14, 24), P(100, 22), P(122, 40), P(100, 58), P(16, 58) }, Paper, 4f);
-        c.Line(new[] { P(30, 40), P(92, 40) }, 3f);
+        ink.Line(V(0.62f, 0.04f), V(0.64f, h - 0.2f), 0.07f, taper: 0.3f);
+        ink.Shape(new[] { V(0.14f, h - 0.24f), V(1.0f, h - 0.22f), V(1.22f, h - 0.4f), V(1.0f, h - 0.58f), V(0.16f, h - 0.58f) }, Tone.Paper, 0.045f, smooth: false);
+        ink.Line(V(0.3f, h - 0.4f), V(0.92f, h - 0.4f), 0.025f);
     }
 }
