@@ -59,7 +59,10 @@ public partial class TargetsPanel : Component
         ApplicationManager.onOrientationChange += onOrientationChange;
     }
 
-    /// <summary>The player's chosen side; phones keep it at the bottom in portrait and off the bottom in landscape.</summary>
+    /// <summary>
+    /// The player's chosen side; phones keep it at the bottom in portrait and off the bottom in landscape. Stores 0
+    /// (the bottom) under the preference when it is missing.
+    /// </summary>
     public static PanelPosition GetWantedPanelPosition()
     {
         if (!Preferences.HasKey(TargetsPanelPositionKey)) Preferences.SetInt(TargetsPanelPositionKey, 0);
