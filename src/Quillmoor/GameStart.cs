@@ -9,6 +9,9 @@ public static class GameStart
     /// <summary>Assets that scene files name and that are made by code, known before any scene loads.</summary>
     public static void RegisterAssets(EngineRuntime runtime)
     {
+        // Painted atlases are read back from disk on later starts instead of being painted again. The cache belongs
+        // to the runtime, so it is switched on here, in the runtime the host has just made.
+        AtlasCache.Current.UseDataFolder();
         GameAssets.Register();
         // Texts shown from the first scene on are in the player's language.
         Localisation.Start();
@@ -20,8 +23,6 @@ public static class GameStart
 
     public static int Run(RunOptions options)
     {
-        // Painted atlases are read back from disk on later starts instead of being painted again.
-        AtlasCache.Current.UseDataFolder();
         if (!options.Headless)
             return DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot, options.Seconds, options.ReportStartup), runtime =>
             {

@@ -93,6 +93,47 @@ public sealed class AtlasCache
 
     public string PathOf(string atlasName, string recipeHash) => System.IO.Path.Join(Folder, FilePrefix(atlasName) + recipeHash + ".atlas");
 
+    /// <summary>
+    /// Text stored beside an atlas under the same hash (where its sprites lie, for painters that work out their own
+    /// layout), or null (no cache, no file, or unreadable). Counts no hit or miss: the pixels' lookup does.
+    /// </summary>
+    public string? TryLoadText(string atlasName, string recipeHash)
+    {
+        if (Folder == null) return null;
+        string path = TextPathOf(atlasName, recipeHash);
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The cached atlas layout '{path}' could not be read ({e.Message}); the atlas is painted again.");
+            return null;
+        }
+    }
+
+    /// <summary>Stores the text beside the atlas and drops older texts of the same atlas. Failures are logged, not thrown.</summary>
+    public void StoreText(string atlasName, string recipeHash, string text)
+    {
+        if (Folder == null) return;
+        string path = TextPathOf(atlasName, recipeHash);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+            File.WriteAllText(temporary, text, Encoding.UTF8);
+            File.Move(temporary, path, overwrite: true);
+            foreach (var old in Directory.EnumerateFiles(Folder, FilePrefix(atlasName) + "*.layout"))
+                if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The layout of atlas '{atlasName}' could not be cached ({e.Message}).");
+        }
+    }
+
+    private string TextPathOf(string atlasName, string recipeHash) => System.IO.Path.Join(Folder, FilePrefix(atlasName) + recipeHash + ".layout");
+
     // Names become file names: anything but letters, digits, '-' and '_' turns into '_', and a hash of the
     // whole name keeps two names that look alike there apart.
     private static string FilePrefix(string atlasName)

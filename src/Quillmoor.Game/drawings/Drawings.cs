@@ -43,7 +43,7 @@ public static class Drawings
         foreach (var atlas in AtlasNames)
         {
             string name = atlas;
-            SpriteAtlas.AddSource(name, () => DrawingPainter.PaintAtlas(name, InAtlas(name).ToList(), PixelsPerUnit));
+            SpriteAtlas.AddSource(name, () => DrawingCache.Paint(name, InAtlas(name).ToList(), PixelsPerUnit));
         }
     }
 

@@ -78,3 +78,53 @@ public class DrawingLibraryTests
         foreach (var r in recipes) Assert.NotNull(atlas.Get(r.SpriteName));
     }
 }
+
+/// <summary>The library's atlases come back from the disk cache whole, and a broken layout is painted over.</summary>
+public sealed class DrawingCacheTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "quillmoor-drawing-cache-" + Guid.NewGuid().ToString("N"));
+
+    public DrawingCacheTests() => AtlasCache.Current.Folder = folder;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    private static readonly List<DrawingRecipe> Recipes = global::Drawings.InAtlas("animals").ToList();
+
+    [Fact]
+    public void ASecondPaintingComesFromTheCacheWithTheSameSpritesAndPixels()
+    {
+        var painted = DrawingCache.Paint("animals", Recipes, 64f);
+        int hits = AtlasCache.Current.Hits;
+        var cached = DrawingCache.Paint("animals", Recipes, 64f);
+        Assert.Equal(hits + painted.Pages.Count, AtlasCache.Current.Hits);
+        Assert.True(painted.Pages[0].Pixels.SequenceEqual(cached.Pages[0].Pixels));
+        foreach (var s in painted.Sprites)
+        {
+            var c = cached.Get(s.Name)!;
+            Assert.Equal((s.Region, s.Pivot, s.PixelsPerUnit), (c.Region, c.Pivot, c.PixelsPerUnit));
+        }
+    }
+
+    [Theory]
+    [InlineData("page\tx\t1\n")]
+    [InlineData("sprite\tmonkey/1\n")]
+    [InlineData("")]
+    public void ABrokenLayoutIsPaintedAgain(string broken)
+    {
+        DrawingCache.Paint("animals", Recipes, 64f);
+        foreach (var file in Directory.EnumerateFiles(folder, "*.layout")) File.WriteAllText(file, broken);
+        var again = DrawingCache.Paint("animals", Recipes, 64f);
+        Assert.Equal(Recipes.Count, again.Sprites.Count);
+    }
+
+    [Fact]
+    public void AnotherLibraryHasAnotherKey()
+    {
+        Assert.NotEqual(DrawingCache.Hash("animals", Recipes, 64f), DrawingCache.Hash("animals", Recipes.Skip(1).ToList(), 64f));
+        Assert.NotEqual(DrawingCache.Hash("animals", Recipes, 64f), DrawingCache.Hash("animals", Recipes, 128f));
+    }
+}
