@@ -59,7 +59,12 @@ internal sealed class DelayedCalls
         }
     }
 
-    public void DropFor(Component target) => calls.RemoveAll(c => ReferenceEquals(c.Target, target));
+    public void DropFor(Component target)
+    {
+        // A plain loop: a lambda here would allocate at every destroy and every pooled release.
+        for (int i = calls.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(calls[i].Target, target)) calls.RemoveAt(i);
+    }
 
     public void Clear() => calls.Clear();
 }
