@@ -122,6 +122,14 @@ public static class JungleTutorialLevel
         };
         foreach (var (sprite, x, y, flip) in undergrowth) Plant(page, sprite, x, y, flip);
 
+        // The jungle floor is thick with small plants between the big ones.
+        string[] small = { "forest/fern/1", "forest/fern/2", "forest/fern/3", "forest/bush/1", "forest/bigleaf/2", "forest/bush/4" };
+        for (int i = 0; i < 16; i++)
+        {
+            float x = page.Range(-15.6f, -4.4f), y = page.Range(-5.6f, 3.2f);
+            page.Wiggly(page.Pick(small), x, y, "Rustle", flip: page.Random.Next(2) == 0, scale: page.Range(0.55f, 0.8f), name: "Undergrowth");
+        }
+
         // Explorers on the jungle path.
         var explorer = PersonRig.Write(page, "Explorer", -12.2f, -2.3f, new Look(7, 9, 1, 1, 5, ArmsUp: true), "Wave", custom: true, says: null);
         page.MakeTarget(explorer, 0, 0.45f, 0.8f);

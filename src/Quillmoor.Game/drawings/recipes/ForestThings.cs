@@ -18,7 +18,7 @@ public static class ForestThings
     {
         foreach (var r in Drawings.Family("forest/hut", 3, new Rect(-1.8f, -0.1f, 3.6f, 3.4f), Hut)) yield return r;
         foreach (var r in Drawings.Family("forest/tent", 2, new Rect(-1.1f, -0.1f, 2.2f, 1.5f), Tent)) yield return r;
-        yield return new DrawingRecipe("forest/campfire/1", new Rect(-0.6f, -0.15f, 1.2f, 1.1f), Campfire);
+        yield return new DrawingRecipe("forest/campfire/1", new Rect(-0.6f, -0.15f, 1.2f, 1.3f), Campfire);
         foreach (var r in Drawings.Family("forest/crate", 3, new Rect(-0.5f, -0.1f, 1f, 0.9f), Crate)) yield return r;
         yield return new DrawingRecipe("forest/drum/1", new Rect(-0.3f, -0.05f, 0.6f, 0.6f), Drum);
         yield return new DrawingRecipe("forest/boat/1", new Rect(-1.2f, -0.3f, 2.4f, 0.8f), Boat);
@@ -103,11 +103,17 @@ public static class ForestThings
         }
         ink.Shape(People.Tube(new[] { V(-0.32f, 0.08f), V(0.28f, 0.3f) }, 0.045f, 0.04f), Tone.Mid, ink.Detail * 1.6f, smooth: false);
         ink.Shape(People.Tube(new[] { V(0.32f, 0.08f), V(-0.28f, 0.3f) }, 0.045f, 0.04f), Tone.Light, ink.Detail * 1.6f, smooth: false);
-        var flame = new[] { V(-0.2f, 0.2f), V(-0.16f, 0.45f), V(-0.05f, 0.4f), V(0.0f, 0.75f), V(0.07f, 0.45f), V(0.17f, 0.55f), V(0.2f, 0.22f) };
-        ink.Shape(flame, Tone.Paper, ink.Contour * 0.8f);
-        ink.Shape(new[] { V(-0.08f, 0.22f), V(-0.02f, 0.42f), V(0.02f, 0.33f), V(0.08f, 0.22f) }, Tone.Light, ink.Detail);
-        for (int i = 0; i < 3; i++)
-            ink.Line(new[] { V(-0.1f + i * 0.1f, 0.82f), V(-0.06f + i * 0.1f, 0.88f), V(-0.1f + i * 0.1f, 0.95f) }, ink.Detail * 0.7f);
+        // Tongues of flame leaning this way and that, the tallest in the middle, each with a lick inside it.
+        (float X, float H, float Lean)[] tongues = { (-0.13f, 0.38f, -0.06f), (0.12f, 0.42f, 0.07f), (-0.03f, 0.62f, 0.03f), (0.05f, 0.5f, -0.04f) };
+        foreach (var (x, h, lean) in tongues)
+        {
+            var tongue = new[] { V(x - 0.09f, 0.2f), V(x - 0.07f, 0.2f + h * 0.45f), V(x + lean - 0.02f, 0.2f + h * 0.8f), V(x + lean * 1.6f, 0.2f + h), V(x + lean + 0.04f, 0.2f + h * 0.7f), V(x + 0.08f, 0.2f + h * 0.35f), V(x + 0.09f, 0.2f) };
+            ink.Shape(tongue, Tone.Paper, ink.Contour * 0.7f);
+            ink.Line(new[] { V(x - 0.02f, 0.24f), V(x + lean * 0.5f, 0.2f + h * 0.45f), V(x + lean * 0.9f - 0.01f, 0.2f + h * 0.65f) }, ink.Detail * 0.8f);
+        }
+        // Sparks and a curl of smoke above.
+        for (int i = 0; i < 5; i++) ink.Dot(V(ink.Range(-0.2f, 0.2f), ink.Range(0.85f, 1.0f)), 0.01f);
+        ink.Line(new[] { V(0.02f, 0.88f), V(0.08f, 0.93f), V(0.03f, 0.98f), V(0.09f, 1.03f) }, ink.Detail * 0.8f);
         for (int i = 0; i < 9; i++)
         {
             float a = MathF.PI * (0.05f + 0.9f * i / 8f);
