@@ -7,7 +7,7 @@ public static partial class SoundCatalogue
 {
     // Listed on first use: the partial files' static fields are all set by then, whatever their order.
     private static readonly Lazy<IReadOnlyList<SoundEntry>> entries =
-        new(() => [.. Interface(), .. Speech(), .. Animals(), .. Things(), .. Ambience()]);
+        new(() => [.. Interface(), .. Speech(), .. Animals(), .. Things(), .. Factory(), .. Ambience()]);
 
     public static IReadOnlyList<SoundEntry> Entries => entries.Value;
 
