@@ -8,7 +8,7 @@ public static class PeopleHeads
 {
     private static Vector2 V(float x, float y) => new(x, y);
 
-    public enum Hair { Bald, Short, Long, Bun, Curly, Ponytail, Spiky }
+    public enum Hair { Bald, Short, Long, Bun, Curly, Ponytail, Spiky, Pigtails }
     public enum Hat { None, Straw, Helmet, Cap, Beanie, Scarf, Bandana }
 
     // Each head: hair, hat, glasses, beard, face width. Hats hide most hair; long hair falls past the ears.
@@ -30,6 +30,14 @@ public static class PeopleHeads
         (Hair.Curly, Hat.None, true, false, 1.00f),
         (Hair.Short, Hat.Straw, true, true, 1.05f),
         (Hair.Ponytail, Hat.None, false, false, 0.92f),
+        (Hair.Pigtails, Hat.None, false, false, 0.95f),
+        (Hair.Spiky, Hat.Bandana, false, false, 1.0f),
+        (Hair.Curly, Hat.Straw, false, true, 1.06f),
+        (Hair.Pigtails, Hat.Cap, true, false, 0.94f),
+        (Hair.Bald, Hat.Beanie, false, true, 1.04f),
+        (Hair.Bun, Hat.Scarf, false, false, 0.96f),
+        (Hair.Short, Hat.Helmet, true, false, 1.02f),
+        (Hair.Long, Hat.None, true, false, 0.97f),
     };
 
     public static int Count => Looks.Length;
@@ -46,6 +54,13 @@ public static class PeopleHeads
         // Hair that falls behind the face comes first.
         if (look.Hair == Hair.Long)
             ink.Shape(new[] { V(-rx * 1.15f, 0.16f), V(-rx * 1.2f, 0.02f), V(-rx * 0.5f, 0.0f), V(rx * 0.5f, 0.0f), V(rx * 1.2f, 0.02f), V(rx * 1.15f, 0.16f), V(0f, 0.23f) }, Tone.Dark);
+        if (look.Hair == Hair.Pigtails)
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var tail = ink.Shape(new[] { V(side * rx * 0.85f, 0.15f), V(side * rx * 1.55f, 0.12f), V(side * rx * 1.7f, 0.02f), V(side * rx * 1.3f, 0.05f), V(side * rx * 0.95f, 0.1f) }, Tone.Dark);
+                ink.Hatch(tail, 0.012f, 70f, ink.Detail * 0.6f);
+                ink.Shape(ink.Ellipse(V(side * rx * 1.05f, 0.14f), 0.015f, 0.015f, 6), Tone.Paper, ink.Detail);
+            }
         if (look.Hair == Hair.Ponytail)
             ink.Shape(new[] { V(rx * 0.7f, 0.17f), V(rx * 1.6f, 0.13f), V(rx * 1.8f, 0.03f), V(rx * 1.35f, 0.06f), V(rx * 0.9f, 0.12f) }, Tone.Dark);
         // Neck, ears and face.
@@ -95,6 +110,7 @@ public static class PeopleHeads
             case Hair.Short when !covered:
             case Hair.Long when !covered:
             case Hair.Ponytail when !covered:
+            case Hair.Pigtails when !covered:
             {
                 var cap = ink.Shape(new[] { V(-rx * 1.05f, 0.12f), V(-rx * 0.95f, 0.19f), V(-rx * 0.4f, 0.225f), V(rx * 0.4f, 0.225f), V(rx * 1.0f, 0.18f), V(rx * 1.05f, 0.12f), V(rx * 0.6f, 0.17f), V(0f, 0.18f), V(-rx * 0.55f, 0.165f) }, Tone.Dark);
                 ink.Hatch(cap, 0.013f, 75f, ink.Detail * 0.6f);
