@@ -25,6 +25,9 @@ public sealed class AudioEmitter : Component, IVoiceOwner
     [Stored] private AudioMixerGroup? output;
 
     private AudioVoice? voice;
+
+    /// <summary>The voice of the last <see cref="Play"/> (none after <see cref="Stop"/>): a new one for every play, so plays can be told apart.</summary>
+    internal AudioVoice? CurrentVoice => voice;
     private readonly List<AudioVoice> oneShots = new();
 
     public AudioClip? Clip { get => clip; set => clip = value; }

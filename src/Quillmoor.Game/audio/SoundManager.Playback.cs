@@ -29,9 +29,10 @@ public partial class SoundManager
         string name = sound.name ?? "";
         if (!manager.ClaimForThisFrame(name)) return;
 
-        var obj = new SceneObject(name);
-        obj.Transform.Position = new Vector3(position.x, position.y, WorldSoundZ);
-        var emitter = obj.AddComponent<AudioEmitter>();
+        // World sounds come and go with every touch: their objects are reused copies of one template.
+        var obj = TemplatePool.Current.Take(manager.WorldSoundTemplate, new Vector3(position.x, position.y, WorldSoundZ), Quaternion.Identity);
+        obj.Name = name;
+        var emitter = obj.GetComponent<AudioEmitter>()!;
         emitter.Clip = clip;
         emitter.Loop = false;
         emitter.Volume = sound.GetVolume();
@@ -52,7 +53,7 @@ public partial class SoundManager
         }
         emitter.Pitch = 0.95f + 0.1f * Rng.Value;
         emitter.Play();
-        Destroy(obj, clip.length + WorldSoundLinger);
+        TemplatePool.Current.Release(obj, clip.length + WorldSoundLinger);
     }
 
     /// <summary>

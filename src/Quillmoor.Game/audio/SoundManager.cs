@@ -52,6 +52,21 @@ public partial class SoundManager : Component
     /// <summary>Whether a manager exists; never creates one.</summary>
     public static bool isActive => _instance != null;
 
+    private SceneObject? worldSoundTemplate;
+
+    /// <summary>What every world sound is a copy of: an object with an emitter, kept with the templates.</summary>
+    internal SceneObject WorldSoundTemplate
+    {
+        get
+        {
+            if (worldSoundTemplate.IsAlive()) return worldSoundTemplate!;
+            var template = new SceneObject("World Sound");
+            template.AddComponent<AudioEmitter>();
+            Templates.Register("World Sound", template);
+            return worldSoundTemplate = template;
+        }
+    }
+
     protected override void OnCreated()
     {
         if (!RunLong.Claim(this, RunLong.Duplicate.DestroyComponent)) return;
