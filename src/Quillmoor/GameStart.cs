@@ -19,6 +19,15 @@ public static class GameStart
         // are ready by the first tap without holding up the first frame; and the remembered master volume is on the
         // mixer before anything plays.
         _ = SoundManager.instance;
+        UseLocalServices();
+    }
+
+    /// <summary>The desktop's achievements (a record in the data folder, shown once by the banner).</summary>
+    public static void UseLocalServices()
+    {
+        var achievements = new LocalAchievements();
+        achievements.FirstUnlocked += AchievementBanner.Show;
+        AchievementManager.service = achievements;
     }
 
     public static int Run(RunOptions options)

@@ -1,9 +1,10 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// Names the game's six achievements and unlocks them through <see cref="service"/>, the platform's achievements
-/// service; this build connects none, so <see cref="RecordedAchievements"/> keeps the identifiers and reports them
-/// nowhere. The first manager is kept across scene loads.
+/// Names the game's six achievements and unlocks them through <see cref="service"/> (on the desktop
+/// <see cref="LocalAchievements"/>, a record in the data folder; elsewhere <see cref="RecordedAchievements"/>).
+/// An identifier the service cannot take waits in the save's achievement queue and is offered again when the
+/// first manager starts. The first manager is kept across scene loads.
 /// </summary>
 public class AchievementManager : Component
 {
@@ -30,7 +31,7 @@ public class AchievementManager : Component
 
     protected override void OnCreated()
     {
-        RunLong.Claim(this, RunLong.Duplicate.DestroyObject);
+        if (RunLong.Claim(this, RunLong.Duplicate.DestroyObject)) ReportQueuedAchievements();
     }
 
     protected override void OnDestroyed()
@@ -56,7 +57,29 @@ public class AchievementManager : Component
         if (id != null) TryUnlockAchievement(id);
     }
 
-    public static void TryUnlockAchievement(string achievementId) => service.Unlock(achievementId);
+    /// <summary>Reports the achievement once; when the service cannot take it, it waits in the save's queue.</summary>
+    public static void TryUnlockAchievement(string achievementId)
+    {
+        if (service.IsUnlocked(achievementId) || service.Unlock(achievementId)) return;
+        if (SaveGame.HasAchievementData(achievementId)) return;
+        SaveGame.AddAchievementToUnlock(achievementId);
+        SaveGame.SaveAchievementData();
+    }
+
+    /// <summary>Offers every identifier waiting in the save's queue to the service; those it takes leave the queue.</summary>
+    public static void ReportQueuedAchievements()
+    {
+        var waiting = SaveGame.GetAchievementsToUnlock();
+        if (waiting.Length == 0) return;
+        bool reported = false;
+        foreach (var data in waiting)
+        {
+            if (!service.IsUnlocked(data.achievementId) && !service.Unlock(data.achievementId)) continue;
+            SaveGame.RemoveAchievementData(data.achievementId);
+            reported = true;
+        }
+        if (reported) SaveGame.SaveAchievementData();
+    }
 
     /// <summary>Opens the service's own list of achievements, where it has one.</summary>
     public static void OpenAchievementUI() => service.ShowAchievements();

@@ -1,29 +1,15 @@
-using Quillmoor.Engine;
-
-/// <summary>The platform's achievements service: unlocks by identifier and its own list of achievements.</summary>
+/// <summary>
+/// The platform's achievements service: unlocks by identifier and its own list of achievements. An unlock the
+/// service could not take (offline, its record not writable) answers false; the achievement manager keeps the
+/// identifier in the save's queue and offers it again at the next start.
+/// </summary>
 public interface IAchievementService
 {
-    void Unlock(string achievementId);
+    /// <summary>Whether the service already holds the achievement.</summary>
+    bool IsUnlocked(string achievementId);
+
+    /// <summary>Reports the achievement; true when the service holds it afterwards (now or from before).</summary>
+    bool Unlock(string achievementId);
 
     void ShowAchievements();
-}
-
-/// <summary>
-/// The achievements service where no platform service is connected (desktop, tests): the identifiers unlocked
-/// are kept, in order and each once, and written to the log at debug level; there is no list to show.
-/// </summary>
-public sealed class RecordedAchievements : IAchievementService
-{
-    private readonly List<string> unlocked = new();
-
-    public IReadOnlyList<string> Unlocked => unlocked;
-
-    public void Unlock(string achievementId)
-    {
-        if (unlocked.Contains(achievementId)) return;
-        unlocked.Add(achievementId);
-        Log.Debug($"Achievement {achievementId} unlocked (no achievements service to report it to)");
-    }
-
-    public void ShowAchievements() { }
 }
