@@ -23,6 +23,7 @@ public static class JungleTutorialLevel
             "Written by JungleTutorialLevel (--write-levels); edit the authoring code and write it again.", 1601);
         Rig(page);
         Backdrop(page);
+        Paths(page);
         River(page);
         Jungle(page);
         Village(page);
@@ -51,6 +52,14 @@ public static class JungleTutorialLevel
     {
         for (int i = 0; i < 5; i++)
             page.Prop("forest/treeline/" + (1 + i % 2), -14f + i * 7.2f, 3.7f + (i % 2) * 0.25f, LevelPage.Background, order: i, flip: i % 2 == 1);
+    }
+
+    // The jungle path the explorers follow to the bridge, and on to the village fire.
+    private static void Paths(LevelPage page)
+    {
+        page.Path("Jungle path", (-16.2f, -3.0f), (-13.5f, -2.6f), (-10.5f, -2.8f), (-7.8f, -2.2f), (-5.4f, -1.2f), (-3.9f, -0.75f));
+        page.Path("Village path", (-0.1f, -0.75f), (2.5f, -1.6f), (5.2f, -1.9f), (7.0f, -2.6f));
+        page.Path("Path to the huts", (2.5f, -1.6f), (4.2f, 0.2f), (6.0f, 1.0f), (9.2f, 1.6f), (12.8f, 0.2f));
     }
 
     private static void River(LevelPage page)

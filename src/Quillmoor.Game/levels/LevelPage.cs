@@ -28,14 +28,33 @@ public sealed class LevelPage
     public static int Order(float y) => (int)(-100f * y);
 
     /// <summary>One drawing placed with its pivot at (x, y); returns the object.</summary>
-    public int Prop(string sprite, float x, float y, int layer = Default, float scale = 1f, bool flip = false, int? order = null, string? name = null, int parent = 0)
+    public int Prop(string sprite, float x, float y, int layer = Default, float scale = 1f, bool flip = false, int? order = null, string? name = null, int parent = 0, float rotation = 0f)
     {
-        int obj = Scene.Object(name ?? sprite, parent, position: (x, y, 0), scale: scale == 1f ? null : (scale, scale));
+        int obj = Scene.Object(name ?? sprite, parent, position: (x, y, 0), scale: scale == 1f ? null : (scale, scale), rotationZ: rotation);
         var fields = new List<string> { "sprite = asset:" + sprite, "sortingOrder = " + (order ?? Order(y)) };
         if (layer != Default) fields.Insert(1, "sortingLayerId = " + layer);
         if (flip) fields.Add("flipX = true");
         Scene.Component(obj, "SpriteRenderer", fields.ToArray());
         return obj;
+    }
+
+    /// <summary>A trodden path along the points, laid flat on the ground under everything, in stretches of the path drawings.</summary>
+    public void Path(string name, params (float X, float Y)[] points)
+    {
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            var (x0, y0) = points[i];
+            var (x1, y1) = points[i + 1];
+            float dx = x1 - x0, dy = y1 - y0, length = MathF.Sqrt(dx * dx + dy * dy);
+            int pieces = Math.Max(1, (int)MathF.Round(length / ForestThings.PathStretch));
+            float angle = MathF.Atan2(dy, dx) * 180f / MathF.PI;
+            for (int k = 0; k < pieces; k++)
+            {
+                float t = (k + 0.5f) / pieces;
+                Prop("forest/path/" + (1 + Random.Next(3)), x0 + dx * t, y0 + dy * t, Background, scale: length / pieces / ForestThings.PathStretch,
+                    order: -100 + i, name: name, rotation: angle);
+            }
+        }
     }
 
     /// <summary>A target: the object's box (in its own units, from its foot) becomes its touch area.</summary>

@@ -11,6 +11,9 @@ public static class ForestThings
 
     /// <summary>Height of one river stretch; stretches placed this far apart join up.</summary>
     public const float RiverStretch = 3f;
+    /// <summary>Length of one stretch of footpath; stretches are laid end to end, turned along the way.</summary>
+    public const float PathStretch = 2f;
+
     /// <summary>Half the river's width where two stretches meet.</summary>
     public const float RiverHalfWidth = 1.1f;
 
@@ -26,6 +29,7 @@ public static class ForestThings
         foreach (var r in Drawings.Family("forest/river", 4, new Rect(-1.8f, -0.05f, 3.6f, RiverStretch + 0.1f), (ink, v) => River(ink, v, false))) yield return r with { Density = 0.5f };
         yield return new DrawingRecipe("forest/river/source", new Rect(-1.8f, -0.05f, 3.6f, RiverStretch + 0.3f), ink => River(ink, 4, true), Density: 0.5f);
         yield return new DrawingRecipe("forest/bridge/1", new Rect(-2f, -0.3f, 4f, 1.4f), Bridge);
+        foreach (var r in Drawings.Family("forest/path", 3, new Rect(-1.2f, -0.5f, 2.4f, 1f), Path)) yield return r with { Density = 0.5f };
     }
 
     private static void Hut(Ink ink, int variant)
@@ -248,6 +252,32 @@ public static class ForestThings
                 ink.Shape(ink.Ellipse(p, 0.05f, 0.03f, 7), Tone.Paper, ink.Detail);
             }
         }
+    }
+
+    // A stretch of trodden footpath, centred on its pivot: broken edges, pebbles and a footprint or two.
+    private static void Path(Ink ink, int variant)
+    {
+        float half = PathStretch / 2f + 0.08f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = -half;
+            while (x < half)
+            {
+                float len = ink.Range(0.2f, 0.5f);
+                float to = MathF.Min(half, x + len);
+                float y = side * (0.28f + ink.Jitter(0.03f));
+                ink.Line(new[] { V(x, y), V((x + to) / 2f, y + ink.Jitter(0.02f)), V(to, side * (0.28f + ink.Jitter(0.03f))) }, ink.Detail * 0.8f);
+                x = to + ink.Range(0.05f, 0.2f);
+            }
+        }
+        for (int i = 0; i < 5 + variant; i++)
+            ink.Shape(ink.Ellipse(V(ink.Range(-half, half), ink.Range(-0.2f, 0.2f)), ink.Range(0.02f, 0.04f), ink.Range(0.015f, 0.025f), 6, 0.1f), Tone.Paper, ink.Detail * 0.8f);
+        if (variant == 2)
+            for (int i = 0; i < 2; i++)
+            {
+                var c = V(-0.4f + i * 0.5f, (i % 2 == 0 ? -0.08f : 0.08f));
+                ink.Outline(ink.Ellipse(c, 0.05f, 0.025f, 7), ink.Detail * 0.7f);
+            }
     }
 
     private static float Smooth(float x)
