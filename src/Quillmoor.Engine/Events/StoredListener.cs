@@ -29,7 +29,23 @@ public sealed class StoredListener
         return b == null ? $"{target.GetType().Name} has no public method '{method}' taking {Describe(ArgumentType(eventArgument))}" : null;
     }
 
-    internal void Invoke(float eventValue) => Invoke(typeof(float), eventValue);
+    /// <summary>Calls the target from a float event (or an event without argument) without boxing the float.</summary>
+    internal void Invoke(float eventValue)
+    {
+        if (target == null) return;
+        binding ??= ListenerBinding.Resolve(target.GetType(), method, ArgumentType(typeof(float)));
+        if (binding != null && binding.TakesFloat && argument is ListenerArgument.EventValue or ListenerArgument.Float)
+        {
+            binding.InvokeFloat(target, argument == ListenerArgument.Float ? floatValue : eventValue);
+            return;
+        }
+        if (binding != null && argument == ListenerArgument.None)
+        {
+            binding.Invoke(target, null);
+            return;
+        }
+        Invoke(typeof(float), eventValue);
+    }
 
     /// <summary>Calls the target; <paramref name="eventValue"/> is what the event carries, of the event's argument type.</summary>
     internal void Invoke(Type eventArgument, object? eventValue)

@@ -133,8 +133,10 @@ public sealed class SpriteRenderer : Component, IDrawable, IAnimatedSprite, IScr
         get
         {
             if (!IsActiveAndEnabled || sprite == null) return false;
-            foreach (var cam in Camera.AllCameras)
-                if (cam.SeesLayer(SceneObject.Layer) && IsVisibleTo(cam)) return true;
+            // Indexed, so asking every frame allocates no enumerator.
+            var cameras = Camera.AllCameras;
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].SeesLayer(SceneObject.Layer) && IsVisibleTo(cameras[i])) return true;
             return false;
         }
     }

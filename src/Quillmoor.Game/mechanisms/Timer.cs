@@ -17,6 +17,8 @@ public class Timer : Component
     private Routine? timing;
     // Counts starts and stops, so a run that a listener restarted or stopped ends quietly.
     private int runs;
+    // The last wait, reused while the time stays the same, so a repeating timer allocates nothing per round.
+    private WaitSeconds? lastWait;
 
     protected override void OnStart()
     {
@@ -46,8 +48,9 @@ public class Timer : Component
     {
         do
         {
-            float wait = time + (randomTimeOffset ? defaultTime * Rng.Value : 0f);
-            yield return Wait.Seconds(wait);
+            float seconds = time + (randomTimeOffset ? defaultTime * Rng.Value : 0f);
+            if (lastWait == null || lastWait.Duration != seconds) lastWait = new WaitSeconds(seconds);
+            yield return lastWait;
             onTimerEnd.Invoke();
             if (run != runs) yield break;
         }
