@@ -68,13 +68,18 @@ public partial class CustomEditorInterface : Component
         if (instance == this) instance = null;
     }
 
-    // The selector's previews stand in the middle of the screen, over the level's drawings.
+    // The selector's previews stand in the middle of the screen, over the level's drawings, at a size that
+    // reads at any zoom.
     protected override void OnAfterUpdate()
     {
         if (targetSelectorParent == null || Camera.Main == null) return;
         var at = Camera.Main.Transform.Position;
-        targetSelectorParent.Position = new Vector3(at.x, at.y, 0f);
+        targetSelectorParent.Position = new Vector3(at.x, at.y - PreviewDrop * Camera.Main.OrthographicSize, 0f);
+        float scale = Camera.Main.OrthographicSize * PreviewScale;
+        targetSelectorParent.LocalScale = new Vector3(scale, scale, 1f);
     }
+
+    private const float PreviewScale = 0.55f, PreviewDrop = 0.1f;
 
     private void MakeSelectorPreviews()
     {
