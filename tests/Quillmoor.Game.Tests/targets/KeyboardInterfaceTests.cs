@@ -46,6 +46,8 @@ public sealed class KeyboardInterfaceTests : IDisposable
         Key(Engine.Key.Down);
         Assert.Equal("LevelSelection", Selected!.Name);
         Key(Engine.Key.Down);
+        Assert.Equal("HideYourOwn", Selected!.Name);
+        Key(Engine.Key.Down);
         Assert.Equal("Close", Selected!.Name);
         game.Host.StepSeconds(0.3f);
         Assert.Equal(camera, Camera.Main!.Transform.Position);
