@@ -22,9 +22,13 @@ public static class GameStart
         UseLocalServices();
     }
 
-    /// <summary>The desktop's achievements (a record in the data folder, shown once by the banner).</summary>
+    /// <summary>
+    /// The desktop's achievements (a record in the data folder, shown once by the banner) and analytics (a local
+    /// log the player may switch on; nothing is sent).
+    /// </summary>
     public static void UseLocalServices()
     {
+        QuillmoorAnalytics.service = new AnalyticsLog();
         var achievements = new LocalAchievements();
         achievements.FirstUnlocked += AchievementBanner.Show;
         AchievementManager.service = achievements;
@@ -65,6 +69,11 @@ public static class GameStart
         if (options.LevelServer != null && LevelServerClient.SetAddress(options.LevelServer))
             Log.Info("Custom levels are shared through " + LevelServerClient.databaseURL + ".");
         if (options.Link != null) Deeplinking.SetLaunchLink(options.Link);
+        if (options.AnalyticsLog is { } analyticsLog)
+        {
+            AnalyticsLog.Enabled = analyticsLog;
+            Log.Info("The local analytics log '" + AnalyticsLog.LogFile + "' is " + (analyticsLog ? "on" : "off") + ".");
+        }
     }
 
     /// <summary>Seeds the runtime's random source from the command line, else from <paramref name="fallback"/>, and says which.</summary>

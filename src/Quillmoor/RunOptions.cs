@@ -10,16 +10,16 @@ namespace Quillmoor;
 /// itself and passed over here; "--verbose" also prints the log's debug lines. "--help" asks for the options;
 /// "--startup-report" prints when each start-up step of a windowed run finished, counted from the process start;
 /// "--seed N" starts the shared random source at N (headless runs start at a fixed seed, windowed ones from the clock);
-/// "--level-server URL" remembers the custom-level server's base address; a word starting "quillmoor://" is a
+/// "--analytics-log on|off" switches the local analytics log; "--level-server URL" remembers the custom-level server's base address; a word starting "quillmoor://" is a
 /// link the game follows from its first frame (a shared level's link opens its waiting room); any other word is an error.
 /// </summary>
-public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false, int? Seed = null, string? Link = null, string? LevelServer = null)
+public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false, int? Seed = null, string? Link = null, string? LevelServer = null, bool? AnalyticsLog = null)
 {
     /// <summary>The scene the game opens when none is named: the start scene with the objects that live for the whole run.</summary>
     public const string FirstScene = "Menu-Start";
 
     public const string Usage =
-        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--seed N] [--level-server URL] [--verbose] [--startup-report] [quillmoor://LINK]\n" +
+        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--seed N] [--level-server URL] [--analytics-log on|off] [--verbose] [--startup-report] [quillmoor://LINK]\n" +
         "       Quillmoor " + SoundLibraryCommand.Option + " FOLDER\n" +
         "       Quillmoor " + DrawingsCommand.Option + " FOLDER [NAME]\n" +
         "       Quillmoor " + AuthoredLevels.Option + " FOLDER\n" +
@@ -37,6 +37,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  --data-folder PATH  keep progress and preferences in PATH (also the variable QUILLMOOR_DATA_FOLDER)\n" +
         "  --seed N            start the random source at N, to repeat a run (default: fixed headless, the clock in the window)\n" +
         "  --level-server URL  use and remember URL as the custom-level server's base address (default " + LevelServerClient.DefaultAddress + ")\n" +
+        "  --analytics-log on|off  write (or stop writing) the analytics events to the data folder's '" + global::AnalyticsLog.LogFile + "' (off by default; nothing is ever sent)\n" +
         "  quillmoor://LINK    follow a link, as when the game is opened by one (quillmoor://play/CODE: a shared level)\n" +
         "  --verbose           print the log's debug lines too\n" +
         "  --startup-report    print when each start-up step of a windowed run finished\n" +
@@ -60,6 +61,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         bool reportStartup = false;
         int? seed = null;
         string? link = null, levelServer = null;
+        bool? analyticsLog = null;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -91,6 +93,14 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
                     if (!LevelServerClient.IsUsableAddress(levelServer))
                         throw new ArgumentException($"--level-server needs an http or https address, not '{levelServer}'.");
                     break;
+                case "--analytics-log":
+                    analyticsLog = Value(args, ref i) switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        var other => throw new ArgumentException($"--analytics-log needs on or off, not '{other}'."),
+                    };
+                    break;
                 case DataFolderOption: Value(args, ref i); break;
                 default:
                     if (args[i].StartsWith(DataFolderOption + "=", StringComparison.Ordinal)) break;
@@ -108,7 +118,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         }
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs the window; it cannot be combined with --headless.");
         if (screenshot != null && frames == 0 && seconds == 0) frames = 1;
-        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup, Seed: seed, Link: link, LevelServer: levelServer);
+        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup, Seed: seed, Link: link, LevelServer: levelServer, AnalyticsLog: analyticsLog);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -31,6 +31,7 @@ public class CommandLineTests
     [InlineData("--seed needs a value.", "--seed")]
     [InlineData("--seed needs a whole number, not '1.5'.", "--seed", "1.5")]
     [InlineData("--seed needs a whole number, not 'x'.", "--seed", "x")]
+    [InlineData("--analytics-log needs on or off, not 'yes'.", "--analytics-log", "yes")]
     public void AnUnknownOrIncompleteOptionIsAnErrorWithTheUsageLine(string message, params string[] args)
     {
         var (code, output, errors) = RunMain(args);
@@ -48,8 +49,8 @@ public class CommandLineTests
     [Fact]
     public void KnownOptionsAreRead()
     {
-        var options = RunOptions.Parse(new[] { "--headless", "--scene", "Jungle", "--frames", "5", "--seconds", "1.5", "--verbose", "--seed", "-42" });
-        Assert.Equal(new RunOptions(true, "Jungle", 5, null, 1.5, Verbose: true, Seed: -42), options);
+        var options = RunOptions.Parse(new[] { "--headless", "--scene", "Jungle", "--frames", "5", "--seconds", "1.5", "--verbose", "--seed", "-42", "--analytics-log", "on" });
+        Assert.Equal(new RunOptions(true, "Jungle", 5, null, 1.5, Verbose: true, Seed: -42, AnalyticsLog: true), options);
     }
 
     [Theory]
