@@ -17,7 +17,7 @@ public class CommandLineTests
         var (code, output, errors) = RunMain("--help");
         Assert.Equal(0, code);
         Assert.Equal("", errors);
-        foreach (var option in new[] { "--headless", "--scene", "--frames", "--seconds", "--screenshot", "--data-folder", "--seed", "--verbose", "--write-sounds", "--help" })
+        foreach (var option in new[] { "--headless", "--scene", "--frames", "--seconds", "--screenshot", "--data-folder", "--seed", "--verbose", "--write-sounds", "--contact-sheet", "--write-levels", "--lint", "--screenshots", "--help" })
             Assert.Contains(option, output);
     }
 

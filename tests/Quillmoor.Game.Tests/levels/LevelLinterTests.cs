@@ -90,3 +90,14 @@ public class LevelLinterTests
         Assert.DoesNotContain(LevelLinter.Lint("Park", moving, TermTable.Parse(Terms, "terms.tsv")), p => p.Target == "Hat");
     }
 }
+
+/// <summary>The linter as a command: the shipped levels pass, a stray word is a usage error.</summary>
+public class LintCommandTests
+{
+    [Fact]
+    public void TheShippedLevelsPassAndAStrayWordIsAUsageError()
+    {
+        Assert.Equal(0, LintCommand.Run(Array.Empty<string>()));
+        Assert.Equal(2, LintCommand.Run(new[] { "JungleTutorial" }));
+    }
+}
