@@ -4,12 +4,14 @@ namespace Quillmoor.LevelServer;
 
 /// <summary>
 /// Levels in one SQLite file with write-ahead logging, for a single server. The schema's version is kept in
-/// the file's user version; each start brings an older file up to date.
+/// the file's user version; each start brings an older file up to date. Writes take turns inside the process:
+/// SQLite has one writer at a time, and waiting here is far shorter than its retry-and-sleep on a busy file.
 /// </summary>
 public sealed class SqliteLevelStore : ILevelStore
 {
     private const int SchemaVersion = 1;
     private readonly string connectionString;
+    private readonly SemaphoreSlim writer = new(1, 1);
 
     public SqliteLevelStore(string databaseFile)
     {
@@ -45,6 +47,19 @@ public sealed class SqliteLevelStore : ILevelStore
     }
 
     public async Task<bool> TryAddAsync(string code, string document, CancellationToken cancel)
+    {
+        await writer.WaitAsync(cancel);
+        try
+        {
+            return await InsertAsync(code, document, cancel);
+        }
+        finally
+        {
+            writer.Release();
+        }
+    }
+
+    private async Task<bool> InsertAsync(string code, string document, CancellationToken cancel)
     {
         await using var connection = await OpenAsync(cancel);
         await using var command = connection.CreateCommand();
