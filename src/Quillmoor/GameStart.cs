@@ -63,7 +63,7 @@ public static class GameStart
         return 0;
     }
 
-    /// <summary>The level server to remember and the link to follow once the first scene is up.</summary>
+    /// <summary>The level server to remember, the cloud folder to sign in to, and the link to follow once the first scene is up.</summary>
     public static void ApplyLinkOptions(RunOptions options)
     {
         if (options.LevelServer != null && LevelServerClient.SetAddress(options.LevelServer))
@@ -73,6 +73,12 @@ public static class GameStart
         {
             AnalyticsLog.Enabled = analyticsLog;
             Log.Info("The local analytics log '" + AnalyticsLog.LogFile + "' is " + (analyticsLog ? "on" : "off") + ".");
+        }
+        if (options.CloudFolder != null)
+        {
+            if (GooglePlaySaveGame.instance.ChooseFolderAtStart(options.CloudFolder, out string problem))
+                Log.Info("The progress is also kept in the cloud folder given on the command line.");
+            else Log.Error($"The cloud folder given on the command line cannot be used: {problem}.");
         }
     }
 

@@ -10,16 +10,17 @@ namespace Quillmoor;
 /// itself and passed over here; "--verbose" also prints the log's debug lines. "--help" asks for the options;
 /// "--startup-report" prints when each start-up step of a windowed run finished, counted from the process start;
 /// "--seed N" starts the shared random source at N (headless runs start at a fixed seed, windowed ones from the clock);
-/// "--analytics-log on|off" switches the local analytics log; "--level-server URL" remembers the custom-level server's base address; a word starting "quillmoor://" is a
+/// "--analytics-log on|off" switches the local analytics log; "--level-server URL" remembers the custom-level server's base address;
+/// "--cloud-folder PATH" signs in to the cloud copy of the progress kept in that folder (one a file-sync tool may share); a word starting "quillmoor://" is a
 /// link the game follows from its first frame (a shared level's link opens its waiting room); any other word is an error.
 /// </summary>
-public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false, int? Seed = null, string? Link = null, string? LevelServer = null, bool? AnalyticsLog = null)
+public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false, int? Seed = null, string? Link = null, string? LevelServer = null, bool? AnalyticsLog = null, string? CloudFolder = null)
 {
     /// <summary>The scene the game opens when none is named: the start scene with the objects that live for the whole run.</summary>
     public const string FirstScene = "Menu-Start";
 
     public const string Usage =
-        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--seed N] [--level-server URL] [--analytics-log on|off] [--verbose] [--startup-report] [quillmoor://LINK]\n" +
+        "usage: Quillmoor [--headless] [--scene NAME] [--frames N] [--seconds S] [--screenshot FILE] [--data-folder PATH] [--seed N] [--level-server URL] [--analytics-log on|off] [--cloud-folder PATH] [--verbose] [--startup-report] [quillmoor://LINK]\n" +
         "       Quillmoor " + SoundLibraryCommand.Option + " FOLDER\n" +
         "       Quillmoor " + DrawingsCommand.Option + " FOLDER [NAME]\n" +
         "       Quillmoor " + AuthoredLevels.Option + " FOLDER\n" +
@@ -38,6 +39,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  --seed N            start the random source at N, to repeat a run (default: fixed headless, the clock in the window)\n" +
         "  --level-server URL  use and remember URL as the custom-level server's base address (default " + LevelServerClient.DefaultAddress + ")\n" +
         "  --analytics-log on|off  write (or stop writing) the analytics events to the data folder's '" + global::AnalyticsLog.LogFile + "' (off by default; nothing is ever sent)\n" +
+        "  --cloud-folder PATH keep a copy of the progress in the folder PATH and combine it with other computers' there\n" +
         "  quillmoor://LINK    follow a link, as when the game is opened by one (quillmoor://play/CODE: a shared level)\n" +
         "  --verbose           print the log's debug lines too\n" +
         "  --startup-report    print when each start-up step of a windowed run finished\n" +
@@ -60,7 +62,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         double seconds = 0;
         bool reportStartup = false;
         int? seed = null;
-        string? link = null, levelServer = null;
+        string? link = null, levelServer = null, cloudFolder = null;
         bool? analyticsLog = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -101,6 +103,11 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
                         var other => throw new ArgumentException($"--analytics-log needs on or off, not '{other}'."),
                     };
                     break;
+                case "--cloud-folder":
+                    var folder = Value(args, ref i);
+                    if (!CloudFolderPath.TryValidate(folder, out cloudFolder, out string problem))
+                        throw new ArgumentException($"--cloud-folder needs a folder you can write: {problem}.");
+                    break;
                 case DataFolderOption: Value(args, ref i); break;
                 default:
                     if (args[i].StartsWith(DataFolderOption + "=", StringComparison.Ordinal)) break;
@@ -118,7 +125,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         }
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs the window; it cannot be combined with --headless.");
         if (screenshot != null && frames == 0 && seconds == 0) frames = 1;
-        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup, Seed: seed, Link: link, LevelServer: levelServer, AnalyticsLog: analyticsLog);
+        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup, Seed: seed, Link: link, LevelServer: levelServer, AnalyticsLog: analyticsLog, CloudFolder: cloudFolder);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

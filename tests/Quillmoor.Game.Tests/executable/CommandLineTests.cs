@@ -40,6 +40,20 @@ public class CommandLineTests
         Assert.Equal(message + "\n" + RunOptions.Usage + "\n", errors.ReplaceLineEndings("\n"));
     }
 
+    [Fact]
+    public void TheCloudFolderMustBeAFolderThatCanBeWritten()
+    {
+        string folder = Directory.CreateTempSubdirectory("quillmoor-cloud-option-").FullName;
+        try
+        {
+            Assert.Equal(folder, RunOptions.Parse(["--cloud-folder", folder + "/"]).CloudFolder);
+            var e = Assert.Throws<ArgumentException>(() => RunOptions.Parse(["--cloud-folder", folder + "/missing"]));
+            Assert.Equal($"--cloud-folder needs a folder you can write: there is no folder '{folder}/missing'.", e.Message);
+            Assert.Throws<ArgumentException>(() => RunOptions.Parse(["--cloud-folder"]));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Theory]
     [InlineData("--data-folder", "/tmp/x")]
     [InlineData("--data-folder=/tmp/x")]
