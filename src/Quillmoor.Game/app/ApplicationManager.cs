@@ -64,7 +64,14 @@ public class ApplicationManager : Component
             InputMapping.Map.LastActiveControllerChanged += OnControllerUpdate;
             followingControllers = true;
         }
+        DisplaySettings.Apply();
         wasInitialized = true;
+    }
+
+    // Full screen switched by the window's own keys is remembered like the setting.
+    protected override void OnFrame()
+    {
+        if (isDesktop) DisplaySettings.RememberFullScreen();
     }
 
     /// <summary>Picks the reference resolution of every canvas from the platform and the screen's diagonal.</summary>

@@ -25,6 +25,8 @@ public class InGameInterface : Component
         CanvasHelper.SetAllCanvasCamera(Camera.Main);
         foreach (var canvas in canvases)
             if (canvas != null && canvas.RenderCamera == null) canvas.RenderCamera = Camera.Main;
+        // A level's interface without a panel of its own gets the shared one.
+        settingsPanel ??= SettingsPanelTemplate.CopyInto(SceneObject);
         settingsPanel?.SetActive(false);
         demoPanel?.SetActive(false);
         if (Sett.ings != null && Sett.ings.eventMode && LevelManager.CurrectLevelIsFirstLevel())
@@ -48,7 +50,7 @@ public class InGameInterface : Component
     protected override void OnFrame()
     {
         bool back = (ApplicationManager.isDesktop || Platform.Os == PlatformOs.Android) && Input.GetKeyDown(Key.Escape);
-        if (!back || (settingsPanel != null && settingsPanel.ActiveSelf)) return;
+        if (!back || (settingsPanel != null && (settingsPanel.ActiveSelf || SettingsPanel.ClosedNow(settingsPanel)))) return;
         // A desktop addition: Escape over the progress popup is its stay button.
         var popup = LevelProgressPopup.instance;
         if (ApplicationManager.isDesktop && popup != null && popup.IsOpen)

@@ -66,7 +66,7 @@ public sealed class InterfaceText : Graphic, ITextTarget, ILayoutSource
     }
 
     private TextSettings Settings => new(font, lineSpacing, alignment, wrap, truncate, direction);
-    private TextStyle BaseStyle => new(fontSize, bold, Color.White);
+    private TextStyle BaseStyle => new(fontSize * InterfaceTextScale.Factor, bold, Color.White);
 
     /// <summary>The text laid out in the rectangle as it is now.</summary>
     public TextLayout Layout
@@ -74,7 +74,7 @@ public sealed class InterfaceText : Graphic, ITextTarget, ILayoutSource
         get
         {
             var area = Rect.Rect;
-            int key = HashCode.Combine(settingsVersion, area.width, area.height, area.x, area.y);
+            int key = HashCode.Combine(settingsVersion, InterfaceTextScale.Version, area.width, area.height, area.x, area.y);
             if (key != layoutKey || layoutKey == 0)
             {
                 layout.Build(text, BaseStyle, richText, Settings, area);
@@ -90,7 +90,7 @@ public sealed class InterfaceText : Graphic, ITextTarget, ILayoutSource
 
     private TextLayout Measure(float width, bool wrapLines)
     {
-        int key = HashCode.Combine(settingsVersion, width, wrapLines);
+        int key = HashCode.Combine(settingsVersion, InterfaceTextScale.Version, width, wrapLines);
         if (key != measureKey || measureKey == 0)
         {
             var settings = Settings with { Wrap = wrapLines, Truncate = false, Alignment = Alignment.UpperLeft };
