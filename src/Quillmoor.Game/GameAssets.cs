@@ -10,7 +10,9 @@ public static class GameAssets
         EffectArt.Register();
         Drawings.Register();
         InterfaceArt.Register();
+        MenuArt.Register();
         SoundAssets.Register();
+        MenuScenes.Register();
         PlaceholderScenes.Register();
     }
 }

@@ -32,10 +32,13 @@ public static class InterfaceArt
         ("Signpost", 128, 128, Signpost),
     };
 
-    private static SpriteAtlas Paint()
+    private static SpriteAtlas Paint() => PaintAtlas(AtlasName, Recipes);
+
+    /// <summary>Paints interface pictures at the interface's fixed scale into one atlas (the menus' pictures use it too).</summary>
+    internal static SpriteAtlas PaintAtlas(string atlasName, (string Name, int Width, int Height, Action<Ink, float, float> Draw)[] recipes)
     {
-        using var atlas = new AtlasPainter(AtlasName, 1024, 1024);
-        foreach (var (name, width, height, draw) in Recipes)
+        using var atlas = new AtlasPainter(atlasName, 1024, 1024);
+        foreach (var (name, width, height, draw) in recipes)
         {
             float w = width / PixelsPerUnit, h = height / PixelsPerUnit;
             atlas.Paint(name, width, height, c =>
@@ -44,7 +47,7 @@ public static class InterfaceArt
                 surface.Save();
                 surface.Translate(0f, height);
                 surface.Scale(PixelsPerUnit, -PixelsPerUnit);
-                draw(new Ink(surface, PixelsPerUnit, DrawingRecipe.StableHash("interface/" + name)), w, h);
+                draw(new Ink(surface, PixelsPerUnit, DrawingRecipe.StableHash(atlasName.ToLowerInvariant() + "/" + name)), w, h);
                 surface.Restore();
             });
         }

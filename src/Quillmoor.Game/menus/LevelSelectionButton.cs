@@ -126,7 +126,7 @@ public class LevelSelectionButton : Component
             {
                 Status.Locked => "Interface/Locked",
                 Status.InProgress => "Interface/InProgress",
-                Status.Done => "Interface/Done",
+                Status.Done => "Interface/AllFound",
                 _ => "Interface/Available",
             };
     }
@@ -154,6 +154,6 @@ public class LevelSelectionButton : Component
             MobileVibrate.Tap();
         }
         else if (futureArea && Preferences.GetInt(LevelManager.subscribedKey, 0) == 0) LevelSelectionInterface.instance?.OpenSubscribeForm();
-        else LevelSelectionInterface.PlayLevelStillLockedSound();
+        else LevelSelectionInterface.PlayError();
     }
 }

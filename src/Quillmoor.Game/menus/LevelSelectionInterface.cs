@@ -191,9 +191,14 @@ public partial class LevelSelectionInterface : Component
         Preferences.Save();
     }
 
-    public static void PlayButtonSound() => SoundManager.PlayInterfaceSound(toot);
+    public void PlayButtonSound() => PlayToot();
 
-    public static void PlayLevelStillLockedSound() => SoundManager.PlayInterfaceSound(error);
+    public void PlayLevelStillLockedSound() => PlayError();
+
+    /// <summary>The menus' button sound ("Toot") and refusal sound ("Error"), with or without a live menu.</summary>
+    public static void PlayToot() => SoundManager.PlayInterfaceSound(toot);
+
+    public static void PlayError() => SoundManager.PlayInterfaceSound(error);
 
     public void JoinDiscord() => ExternalPages.Open(MenuAddresses.ChatInvitation);
 

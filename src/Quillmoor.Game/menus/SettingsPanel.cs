@@ -189,12 +189,12 @@ public partial class SettingsPanel : Component
     public void PlayButtonSound()
     {
         if (InGameInterface.instance != null) InGameInterface.instance.PlaySoundButton();
-        else LevelSelectionInterface.PlayButtonSound();
+        else LevelSelectionInterface.PlayToot();
     }
 
     public void PlayErrorSound()
     {
         if (InGameInterface.instance != null) InGameInterface.instance.PlaySoundError();
-        else LevelSelectionInterface.PlayLevelStillLockedSound();
+        else LevelSelectionInterface.PlayError();
     }
 }
