@@ -2,11 +2,11 @@ using static SceneText;
 
 /// <summary>
 /// The recipes for the menus that are not built yet, so every load the level manager makes leads somewhere:
-/// the level selection (one button per level, locked ones greyed), the credits and the in-between screen.
+/// the credits and the in-between screen.
 /// </summary>
 public static class PlaceholderMenu
 {
-    public static readonly string[] menus = { LevelManager.menuLevelSelection, LevelManager.menuCredits, LevelManager.menuInBetween };
+    public static readonly string[] menus = { LevelManager.menuCredits, LevelManager.menuInBetween };
 
     public static string Text(string menu)
     {
@@ -16,8 +16,7 @@ public static class PlaceholderMenu
         scene.Component(scene.Object("EventSystem"), "EventSystem");
         int canvas = PlaceholderSceneParts.Canvas(scene, "Menu", 10);
         int first;
-        if (menu == LevelManager.menuLevelSelection) first = LevelSelection(scene, canvas);
-        else if (menu == LevelManager.menuCredits) first = Credits(scene, canvas);
+        if (menu == LevelManager.menuCredits) first = Credits(scene, canvas);
         else first = InBetween(scene, canvas);
         // A controller finds the first button selected; the arrow keys start there.
         scene.Component(canvas, "SelectFirstControl", "first = " + Reference(scene.ObjectOf(first)));
@@ -25,21 +24,6 @@ public static class PlaceholderMenu
     }
 
     // Each returns its first button.
-    private static int LevelSelection(SceneText scene, int canvas)
-    {
-        int first = 0;
-        PlaceholderSceneParts.Text(scene, canvas, "Title", (0.5f, 1f), (0, -150), (1600, 140), 96, term: "Interface/LevelSelection", bold: true);
-        var levels = LevelManager.levelSequence;
-        for (int i = 0; i < levels.Length; i++)
-        {
-            float x = (i % 3 - 1) * 620f, y = 620f - i / 3 * 170f;
-            int button = PlaceholderSceneParts.Button(scene, canvas, levels[i], (0.5f, 0.5f), (x, y), (580, 140), "Interface/" + levels[i] + "-name", out _);
-            LoadButton(scene, button, levels[i]);
-            if (i == 0) first = button;
-        }
-        return first;
-    }
-
     private static int Credits(SceneText scene, int canvas)
     {
         PlaceholderSceneParts.Text(scene, canvas, "Title", (0.5f, 0.5f), (0, 300), (1600, 160), 110, term: "Interface/Credits", bold: true);

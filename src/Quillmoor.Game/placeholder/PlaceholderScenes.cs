@@ -17,7 +17,7 @@ public static class PlaceholderScenes
     public static string? TextOf(string name)
     {
         if (LevelManager.HasLevel(name)) return PlaceholderLevel.Text(name);
-        if (Array.IndexOf(PlaceholderMenu.menus, name) >= 0 && !MenuScenes.recipes.ContainsKey(name)) return PlaceholderMenu.Text(name);
+        if (Array.IndexOf(PlaceholderMenu.menus, name) >= 0) return PlaceholderMenu.Text(name);
         return null;
     }
 
