@@ -61,12 +61,12 @@ public static class MenuRecipeParts
 
     /// <summary>A paper button spanning the anchors with a translated caption; returns the button component.</summary>
     public static int Button(SceneText scene, int parent, string name, (float, float, float, float) span, string term, out int label,
-        int fontSize = 44, float inset = 10f, string picture = "Button", bool active = true)
+        int fontSize = 44, float inset = 10f, string picture = "Button", bool active = true, (float, float, float, float)? captionSpan = null)
     {
         int obj = Box(scene, parent, name, span, inset, active);
         Picture(scene, obj, picture, 22);
         int button = scene.Component(obj, "Button");
-        int caption = Box(scene, obj, "Label", (0, 0, 1, 1), 14f);
+        int caption = Box(scene, obj, "Label", captionSpan ?? (0, 0, 1, 1), 14f);
         Text(scene, caption, fontSize, out label, term: term, bold: true);
         return button;
     }

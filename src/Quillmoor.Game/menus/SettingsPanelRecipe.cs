@@ -21,7 +21,7 @@ public static class SettingsPanelRecipe
         // The shade keeps taps off the screen below while the panel is open.
         int shade = Box(scene, root, "Shade", (0, 0, 1, 1));
         scene.Component(shade, "Image", "color = #00000055");
-        int sheet = Box(scene, root, "Sheet", (0.05f, 0.03f, 0.95f, 0.97f));
+        int sheet = Box(scene, root, "Sheet", (0.04f, 0.012f, 0.96f, 0.988f));
         Picture(scene, sheet, "Paper", 26);
         Label(scene, sheet, "Title", (0.1f, 0.87f, 0.9f, 0.98f), 64, "Interface/Settings", bold: true);
 
@@ -45,8 +45,9 @@ public static class SettingsPanelRecipe
         int onScreen = Button(scene, sheet, "OnScreenControls", Cell(1, 1), "Interface/OnScreenControlsVisible", out int onScreenOnLabel);
         int onScreenOff = LabelUnder(scene, onScreen, "Interface/OnScreenControlsInvisible");
         int onScreenOn = scene.ObjectOf(onScreenOnLabel);
-        int cloud = Button(scene, sheet, "Cloud", Cell(2, 0), "Interface/GooglePlaySignIn", out int cloudLabel);
-        int cloudStatus = Label(scene, sheet, "CloudStatus", (0.04f, 0.2f, 0.33f, 0.245f), 30, "Interface/GooglePlaySavedGameDisabled");
+        int cloud = Button(scene, sheet, "Cloud", Cell(2, 0), "Interface/GooglePlaySignIn", out int cloudLabel, captionSpan: (0, 0.32f, 1, 1));
+        // The cloud's state in words inside its button, under the caption.
+        int cloudStatus = Label(scene, scene.ObjectOf(cloud), "CloudStatus", (0.05f, 0.06f, 0.95f, 0.36f), 28, "Interface/GooglePlaySavedGameDisabled");
         int reset = Button(scene, sheet, "Reset", Cell(2, 1), "Interface/ResetGameProgress", out int resetLabel);
         int credits = Button(scene, sheet, "Credits", Cell(2, 2), "Interface/Credits", out _);
         int report = Button(scene, sheet, "ReportTranslation", (0.03f, 0.03f, 0.343f, 0.18f), "Interface/ReportTranslationProblem", out _, fontSize: 36);
@@ -61,18 +62,18 @@ public static class SettingsPanelRecipe
         int no = Button(scene, confirm, "No", (0.54f, 0.08f, 0.92f, 0.42f), "Interface/No", out _, picture: "ButtonShaded");
 
         // The language picker: one button per shipped language, named in its own language.
-        int picker = Box(scene, root, "LanguagePanel", (0.15f, 0.15f, 0.85f, 0.85f), active: false);
+        int picker = Box(scene, root, "LanguagePanel", (0.1f, 0.12f, 0.9f, 0.88f), active: false);
         Picture(scene, picker, "Card", 20);
         Label(scene, picker, "Title", (0.05f, 0.82f, 0.95f, 0.97f), 56, "Interface/Language", bold: true);
         int grid = Box(scene, picker, "Grid", (0.03f, 0.05f, 0.97f, 0.8f));
-        int gridLayout = scene.Component(grid, "GridLayoutGroup", "cellSize = (440, 130)", "spacing = (24, 24)", "childAlignment = MiddleCenter",
+        int gridLayout = scene.Component(grid, "GridLayoutGroup", "cellSize = (400, 120)", "spacing = (20, 20)", "childAlignment = MiddleCenter",
             "constraint = FixedColumnCount", "constraintCount = 3");
         int pickerComponent = scene.Component(picker, "LanguagePickerPanel", "grid = " + Reference(gridLayout));
         int firstLanguage = 0;
         foreach (var (code, name) in LanguagePickerPanel.shippedLanguages)
         {
             int obj = scene.Object(name, grid, layer: 5);
-            scene.Component(obj, "InterfaceRect", "sizeDelta = (440, 130)");
+            scene.Component(obj, "InterfaceRect", "sizeDelta = (400, 120)");
             Picture(scene, obj, "Button", 22);
             int button = scene.Component(obj, "Button");
             int caption = Box(scene, obj, "Label", (0, 0, 1, 1), 12f);
