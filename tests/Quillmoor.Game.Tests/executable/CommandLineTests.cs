@@ -32,6 +32,9 @@ public class CommandLineTests
     [InlineData("--seed needs a whole number, not '1.5'.", "--seed", "1.5")]
     [InlineData("--seed needs a whole number, not 'x'.", "--seed", "x")]
     [InlineData("--analytics-log needs on or off, not 'yes'.", "--analytics-log", "yes")]
+    [InlineData("--level-server needs an http or https address, not 'ftp://levels.example/prod'.", "--level-server", "ftp://levels.example/prod")]
+    [InlineData("--level-server needs an http or https address, not 'levels.example'.", "--level-server", "levels.example")]
+    [InlineData("--level-server needs an http or https address, not 'https://me:secret@levels.example/prod'.", "--level-server", "https://me:secret@levels.example/prod")]
     public void AnUnknownOrIncompleteOptionIsAnErrorWithTheUsageLine(string message, params string[] args)
     {
         var (code, output, errors) = RunMain(args);
@@ -53,6 +56,19 @@ public class CommandLineTests
         }
         finally { Directory.Delete(folder, recursive: true); }
     }
+
+    [Theory]
+    [InlineData("https://levels.example/prod", "quillmoor://play/ABCDEFG", "--level-server", "https://levels.example/prod", "quillmoor://play/ABCDEFG")]
+    [InlineData(null, "QUILLMOOR://play/X", "QUILLMOOR://play/X")]
+    public void ALevelServerAndALinkAreRead(string? server, string link, params string[] args)
+    {
+        var options = RunOptions.Parse(args);
+        Assert.Equal((server, link), (options.LevelServer, options.Link));
+    }
+
+    [Fact]
+    public void ALinkOverTwoKilobytesIsRefused() =>
+        Assert.Throws<ArgumentException>(() => RunOptions.Parse(new[] { "quillmoor://play/" + new string('A', Deeplinking.MaxLinkLength) }));
 
     [Theory]
     [InlineData("--data-folder", "/tmp/x")]
