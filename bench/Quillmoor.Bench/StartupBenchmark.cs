@@ -9,7 +9,8 @@ namespace Quillmoor.Bench;
 /// From process start to the first drawn frame: the game's executable opening its first scene
 /// (`--startup-report`, read from its output) against a bare program that opens the same window and draws one
 /// frame (this benchmark's own "bare-window" mode), started in turn, so both pay for the runtime's start and the
-/// window alike. Needs a display. The game's start-up steps are printed from its last run.
+/// window alike. Needs a display. The game's start-up steps are printed from its last run. An argument names
+/// another executable to start (a published, ahead-compiled build).
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
@@ -18,15 +19,19 @@ public sealed class StartupBenchmark : IBenchmark
 
     private const int Runs = 9;
 
-    public void Run()
+    public void Run() => Run(Array.Empty<string>());
+
+    /// <summary>With an argument, the executable to start instead of the Release build (a published one, say).</summary>
+    public void Run(IReadOnlyList<string> args)
     {
+        if (args.Count > 1) throw new ArgumentException("takes at most the path of the executable to start");
         if (!DisplayCheck.IsAvailable(out var reason))
         {
             Console.WriteLine($"  skipped: {reason}");
             return;
         }
         string game = Path.Join(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Quillmoor", "bin", "Release", "net10.0", "Quillmoor");
-        game = Path.GetFullPath(game);
+        game = Path.GetFullPath(args.Count > 0 ? args[0] : game);
         if (!File.Exists(game))
         {
             Console.WriteLine($"  skipped: build the game first (dotnet build -c Release src/Quillmoor); {game} is missing");
