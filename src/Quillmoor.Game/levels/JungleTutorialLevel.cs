@@ -162,6 +162,13 @@ public static class JungleTutorialLevel
         page.Prop("forest/palm/1", 1.2f, 2.9f);
         page.Prop("forest/tree/4", 12.1f, 3.7f, flip: true);
 
+        // Lanterns hang under the eaves and sway; a tap sets them swinging harder.
+        foreach (var (x, y) in new[] { (4.6f - 1.25f, 1.3f + 1.75f), (9.8f + 1.3f, 2.1f + 1.75f) })
+        {
+            int lantern = page.Wiggly("forest/lantern/1", x, y, "Knock", order: LevelPage.Order(y - 2.0f) + 5, name: "Lantern");
+            page.Scene.Component(lantern, "Rotator", "loopTime = " + SceneText.Number(page.Range(2.2f, 2.8f)), "sineAngle = 6", "clockwise = false");
+        }
+
         // The campfire with people round it on logs.
         page.Prop("forest/campfire/1", 8.0f, -2.1f, name: "Campfire");
         page.Prop("forest/log/2", 7.9f, -1.25f, name: "Log behind the fire");

@@ -18,6 +18,8 @@ public static class VillageThings
         foreach (var r in Drawings.Family("forest/banana", 2, new Rect(-1.2f, -0.1f, 2.4f, 2.6f), Banana)) yield return r;
         foreach (var r in Drawings.Family("forest/flowers", 3, new Rect(-0.5f, -0.05f, 1f, 0.6f), Flowers)) yield return r;
         foreach (var r in Drawings.Family("forest/pebbles", 3, new Rect(-0.6f, -0.15f, 1.2f, 0.3f), Pebbles)) yield return r;
+        // Hangs from its hook: the pivot is at the top, so it swings about it.
+        yield return new DrawingRecipe("forest/lantern/1", new Rect(-0.2f, -0.6f, 0.4f, 0.65f), Lantern);
         yield return new DrawingRecipe("forest/mushrooms/1", new Rect(-0.3f, -0.05f, 0.6f, 0.4f), Mushrooms);
     }
 
@@ -167,6 +169,21 @@ public static class VillageThings
             var c = V(ink.Range(-0.5f, 0.5f), ink.Range(-0.1f, 0.1f));
             ink.Line(c, c + V(ink.Range(0.04f, 0.1f), ink.Jitter(0.01f)), ink.Detail * 0.7f);
         }
+    }
+
+    private static void Lantern(Ink ink)
+    {
+        Small(ink);
+        ink.Line(V(0f, 0f), V(0f, -0.14f), ink.Detail);
+        ink.Outline(ink.Ellipse(V(0f, -0.14f), 0.03f, 0.03f, 6), ink.Detail);
+        ink.Shape(new[] { V(-0.09f, -0.2f), V(0f, -0.16f), V(0.09f, -0.2f) }, Tone.Dark, ink.Detail * 1.3f, smooth: false);
+        var glass = ink.Shape(Ink.Box(-0.07f, -0.42f, 0.14f, 0.22f), Tone.Paper, null, smooth: false);
+        ink.Shape(ink.Ellipse(V(0f, -0.32f), 0.022f, 0.045f, 7), Tone.Light, ink.Detail * 0.8f);
+        ink.Line(V(-0.035f, -0.21f), V(-0.035f, -0.41f), ink.Detail * 0.7f);
+        ink.Line(V(0.035f, -0.21f), V(0.035f, -0.41f), ink.Detail * 0.7f);
+        ink.Hatch(Ink.Box(0.035f, -0.41f, 0.035f, 0.2f), 0.012f, 60f);
+        ink.Shape(Ink.Box(-0.09f, -0.47f, 0.18f, 0.05f), Tone.Dark, ink.Detail * 1.3f, smooth: false);
+        _ = glass;
     }
 
     private static void Mushrooms(Ink ink)
