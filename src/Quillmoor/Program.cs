@@ -16,6 +16,8 @@ public static class Program
         if (args.Length > 0 && args[0] == AuthoredLevels.Option) return AuthoredLevels.Run(args[1..]);
         if (args.Length > 0 && args[0] == LintCommand.Option) return LintCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == ScreenshotsCommand.Option) return ScreenshotsCommand.Run(args[1..]);
+        if (args.Length == 1 && args[0] == LinkHandlerRegistration.Option) return LinkHandlerRegistration.Run(register: true);
+        if (args.Length == 1 && args[0] == LinkHandlerRegistration.RemoveOption) return LinkHandlerRegistration.Run(register: false);
         RunOptions options;
         try
         {

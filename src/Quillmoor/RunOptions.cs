@@ -26,6 +26,7 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "       Quillmoor " + AuthoredLevels.Option + " FOLDER\n" +
         "       Quillmoor " + LintCommand.Option + "\n" +
         "       Quillmoor " + ScreenshotsCommand.Option + " FOLDER [LEVEL]\n" +
+        "       Quillmoor " + LinkHandlerRegistration.Option + " | " + LinkHandlerRegistration.RemoveOption + "\n" +
         "       Quillmoor --help";
 
     public const string HelpText =
@@ -48,6 +49,8 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  " + AuthoredLevels.Option + " FOLDER  write the scene files of the levels made by authoring code\n" +
         "  " + LintCommand.Option + "              check every drawn level's targets; exits 1 on a problem\n" +
         "  " + ScreenshotsCommand.Option + " FOLDER [LEVEL]  every level (or one, with its targets close up) at its fitted and closest zoom, and the contact sheets\n" +
+        "  " + LinkHandlerRegistration.Option + "  (Linux) make this program open quillmoor:// links clicked in a browser\n" +
+        "  " + LinkHandlerRegistration.RemoveOption + "  remove that again\n" +
         "  --help, -h          print this and exit";
 
     private const string DataFolderOption = "--data-folder";

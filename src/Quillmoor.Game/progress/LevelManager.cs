@@ -73,14 +73,21 @@ public partial class LevelManager : Component
 
         // A link the game was launched with is followed from the first frame, instead of the return to the last level.
         if (Deeplinking.launchLink != null) return;
+        ReturnToLastLevel();
+    }
+
+    // A launch link that changed nothing on screen (forced progress, event mode, a refused link) is followed by
+    // the usual return to the last level, so the player lands where the new progress shows.
+    protected override void OnStart()
+    {
+        if (instance == this && Deeplinking.TakeLaunchLink() is { } link && !Deeplinking.Follow(link)) ReturnToLastLevel();
+    }
+
+    private static void ReturnToLastLevel()
+    {
         string last = SaveGame.GetLastLevel();
         if (StaysInFirstScene(last)) OnSceneLoaded(CurrentLevel());
         else Scenes.Load(last);
-    }
-
-    protected override void OnStart()
-    {
-        if (instance == this && Deeplinking.TakeLaunchLink() is { } link) Deeplinking.OnDeeplink(link);
     }
 
     private static bool StaysInFirstScene(string last)
