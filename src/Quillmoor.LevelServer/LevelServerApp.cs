@@ -1,5 +1,6 @@
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.RateLimiting;
@@ -71,6 +72,7 @@ public static class LevelServerApp
             if (response.ContentLength != null || response.ContentType != null) return;
             await response.WriteAsJsonAsync(new ErrorAnswer(response.StatusCode == 404 ? "Nothing is here." : "The request was refused."));
         });
+        UseTrustedProxies(app);
         app.UseRouting();
         app.UseRateLimiter();
         LevelEndpoints.Map(app);
@@ -81,6 +83,22 @@ public static class LevelServerApp
     /// <summary>Creates or migrates the store's schema; to be awaited before the application runs.</summary>
     public static Task PrepareStoreAsync(WebApplication app, CancellationToken cancel = default) =>
         app.Services.GetRequiredService<ILevelStore>().InitializeAsync(cancel);
+
+    // Behind a load balancer every request comes from its address; the client's own is believed only from the
+    // proxies the operator named, so nobody else can pick their rate-limit partition by sending the header.
+    private static void UseTrustedProxies(WebApplication app)
+    {
+        var options = app.Services.GetRequiredService<IOptions<LevelServerOptions>>().Value;
+        var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+        forwarded.KnownProxies.Clear();
+        forwarded.KnownIPNetworks.Clear();
+        foreach (var text in options.TrustedProxies)
+        {
+            if (System.Net.IPAddress.TryParse(text, out var address)) forwarded.KnownProxies.Add(address);
+            else app.Logger.LogError("LevelServer:TrustedProxies: '{Text}' is not an IP address; it is left out", text);
+        }
+        if (forwarded.KnownProxies.Count > 0) app.UseForwardedHeaders(forwarded);
+    }
 
     private static ILevelStore CreateStore(LevelServerOptions options)
     {

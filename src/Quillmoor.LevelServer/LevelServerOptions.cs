@@ -14,6 +14,9 @@ public sealed class LevelServerOptions
     /// <summary>The levels a shared document may name (the game's scene names).</summary>
     public string[] KnownLevels { get; set; } = Array.Empty<string>();
     public RateLimitOptions RateLimit { get; set; } = new();
+    /// <summary>Addresses of the load balancers or proxies in front of the server: only from these is the client's
+    /// own address taken out of X-Forwarded-For (for the rate limit and the logs). Empty: no header is believed.</summary>
+    public string[] TrustedProxies { get; set; } = Array.Empty<string>();
 
     /// <summary>The SQLite file's folder after defaults.</summary>
     public string ResolvedDataFolder() => DataFolder != ""

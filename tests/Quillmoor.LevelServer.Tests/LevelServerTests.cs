@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.TestHost;
 using System.Net;
 using System.Net.Http.Json;
 using Quillmoor.LevelServer;
@@ -135,6 +136,33 @@ public class LevelServerTests
         Assert.Equal(HttpStatusCode.TooManyRequests, (await server.Client.GetAsync("/prod/ABCDEFG")).StatusCode);
         Assert.Equal(3, server.StoredCount());
         Assert.Equal(HttpStatusCode.OK, (await server.Client.GetAsync("/health")).StatusCode);
+    }
+
+    [Theory]
+    [InlineData("10.0.0.1", true)]
+    [InlineData("10.0.0.9", false)]
+    public async Task Behind_a_trusted_proxy_each_forwarded_client_has_its_own_limit_and_others_cannot_claim_one(string peer, bool trusted)
+    {
+        await using var server = await TestLevelServer.StartAsync(settings: new Dictionary<string, string?>
+        {
+            ["LevelServer:RateLimit:PermitLimit"] = "2",
+            ["LevelServer:TrustedProxies:0"] = "10.0.0.1",
+        });
+        var test = server.App.GetTestServer();
+        async Task<int> Get(string client)
+        {
+            var context = await test.SendAsync(c =>
+            {
+                c.Request.Method = "GET";
+                c.Request.Path = "/prod/ABCDEFG";
+                c.Connection.RemoteIpAddress = IPAddress.Parse(peer);
+                c.Request.Headers["X-Forwarded-For"] = client;
+            });
+            return context.Response.StatusCode;
+        }
+        Assert.Equal(new[] { 404, 404, 429 }, new[] { await Get("203.0.113.5"), await Get("203.0.113.5"), await Get("203.0.113.5") });
+        // Another client behind the balancer has its own allowance; through an untrusted peer the header changes nothing.
+        Assert.Equal(trusted ? 404 : 429, await Get("198.51.100.7"));
     }
 
     [Fact]
