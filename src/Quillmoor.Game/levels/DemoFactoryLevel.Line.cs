@@ -171,7 +171,7 @@ public static partial class DemoFactoryLevel
             Column(SwitchX + LiftX + 0.55f, trolleyY + LiftY + 0.35f);
             int trolley = page.Prop("factory/trolley", SwitchX, trolleyY, order: 260, name: "Crane trolley");
             hookRenderer = Renderer(page.Prop("factory/hook", 0, -0.1f, order: 255, name: "Hook", parent: trolley));
-            trolleyMover = scene.Component(trolley, "MoveOnSinus", "loopTime = 9", "height = " + Number(travel), "angle = " + Number(compass), "startOffset = 0.75", "addRandomOffset = false");
+            trolleyMover = scene.Component(trolley, "MoveOnSinus", "loopTime = 7", "height = " + Number(travel), "angle = " + Number(compass), "startOffset = 0.75", "addRandomOffset = false");
             int pickup = scene.Component(trolley, "AttachablePickup", "greenDropLocation = " + Vector(LiftX, LiftY), "attachableAfterGreen = " + Reference(beltC),
                 "sortOnPickup = true", "loadSound = " + Snd("Clank01"));
             int whir = scene.Object("Crane whir", trolley);
