@@ -80,3 +80,47 @@ public class LevelServerSettingsTests
         Assert.Equal(LevelManager.levelSequence, known);
     }
 }
+
+public class LevelServerClientTests
+{
+    [Fact]
+    public async Task An_upload_is_json_with_the_utf8_byte_count_as_its_length()
+    {
+        _ = new Quillmoor.Engine.HeadlessHost();
+        var seen = new CapturingHandler();
+        LevelServerClient.UseHandler(seen);
+        string body = "{\"description\":\"Wävt über den Fluß ☂\"}";
+        var answer = await LevelServerClient.PostAsync(LevelServerClient.DefaultAddress, body);
+        Assert.True(answer.ok);
+        Assert.Equal(("application/json", (long?)System.Text.Encoding.UTF8.GetByteCount(body), body), (seen.ContentType, seen.Length, seen.Body));
+    }
+
+    [Theory]
+    [InlineData("https://levels.example/prod", true)]
+    [InlineData("http://127.0.0.1:5177/prod/", true)]
+    [InlineData("ftp://levels.example/prod", false)]
+    [InlineData("https://user:pw@levels.example/prod", false)]
+    [InlineData("https://levels.example/prod?x=1", false)]
+    [InlineData("/prod", false)]
+    public void Only_an_absolute_http_or_https_address_is_taken_as_the_server(string address, bool usable)
+    {
+        _ = new Quillmoor.Engine.HeadlessHost();
+        Quillmoor.Engine.Preferences.UseInMemory();
+        Assert.Equal(usable, LevelServerClient.SetAddress(address));
+        Assert.Equal(usable ? address.TrimEnd('/') : LevelServerClient.DefaultAddress, LevelServerClient.databaseURL);
+    }
+
+    private sealed class CapturingHandler : HttpMessageHandler
+    {
+        public string? ContentType, Body;
+        public long? Length;
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            ContentType = request.Content!.Headers.ContentType?.MediaType;
+            Length = request.Content.Headers.ContentLength;
+            Body = await request.Content.ReadAsStringAsync(cancellationToken);
+            return new HttpResponseMessage(System.Net.HttpStatusCode.Created) { Content = new StringContent("{\"code\":\"ABCDEFG\"}") };
+        }
+    }
+}
