@@ -1,7 +1,7 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// The menus made by recipe: the level selection, and later the credits and the in-between screen. A scene file
+/// The menus made by recipe: the level selection, the in-between screen and the credits. A scene file
 /// of the same name wins, as for every scene.
 /// </summary>
 public static class MenuScenes
@@ -9,6 +9,7 @@ public static class MenuScenes
     public static readonly IReadOnlyDictionary<string, Func<string>> recipes = new Dictionary<string, Func<string>>
     {
         [LevelManager.menuLevelSelection] = LevelSelectionRecipe.Text,
+        [LevelManager.menuInBetween] = InBetweenRecipe.Text,
     };
 
     public static void Register() => EngineRuntime.Current.Scenes.AddResolver(Resolve);

@@ -2,11 +2,11 @@ using static SceneText;
 
 /// <summary>
 /// The recipes for the menus that are not built yet, so every load the level manager makes leads somewhere:
-/// the credits and the in-between screen.
+/// the credits.
 /// </summary>
 public static class PlaceholderMenu
 {
-    public static readonly string[] menus = { LevelManager.menuCredits, LevelManager.menuInBetween };
+    public static readonly string[] menus = { LevelManager.menuCredits };
 
     public static string Text(string menu)
     {
@@ -16,8 +16,7 @@ public static class PlaceholderMenu
         scene.Component(scene.Object("EventSystem"), "EventSystem");
         int canvas = PlaceholderSceneParts.Canvas(scene, "Menu", 10);
         int first;
-        if (menu == LevelManager.menuCredits) first = Credits(scene, canvas);
-        else first = InBetween(scene, canvas);
+        first = Credits(scene, canvas);
         // A controller finds the first button selected; the arrow keys start there.
         scene.Component(canvas, "SelectFirstControl", "first = " + Reference(scene.ObjectOf(first)));
         return scene.ToString();
@@ -31,16 +30,6 @@ public static class PlaceholderMenu
             text: "Built with .NET, SkiaSharp, Raylib, the Comic Neue and DejaVu fonts");
         int button = PlaceholderSceneParts.Button(scene, canvas, "Menu", (0.5f, 0.5f), (0, -250), (700, 160), "Interface/Menu", out _);
         LoadButton(scene, button, LevelManager.menuLevelSelection);
-        return button;
-    }
-
-    private static int InBetween(SceneText scene, int canvas)
-    {
-        PlaceholderSceneParts.Text(scene, canvas, "Title", (0.5f, 0.5f), (0, 250), (1800, 200), 96, out int title, bold: true);
-        int button = PlaceholderSceneParts.Button(scene, canvas, "Continue", (0.5f, 0.5f), (0, -250), (700, 160), "Interface/Continue", out _);
-        int screen = scene.Object("InBetween");
-        int inBetween = scene.Component(screen, "PlaceholderInBetween", "title = " + Reference(title));
-        scene.Connection(button, "onClick", inBetween, "Continue");
         return button;
     }
 

@@ -102,7 +102,7 @@ public sealed class LevelLoadingTests : IDisposable
         if (!asks) return;
         Assert.Equal("FarmTutorial", LevelManager.levelToLoadAfterInBetween);
         // The in-between screen goes on with the postponed load, once.
-        var inBetween = SceneObject.FindFirst<PlaceholderInBetween>()!;
+        var inBetween = SceneObject.FindFirst<InBetweenInterface>()!;
         inBetween.Continue();
         inBetween.Continue();
         game.StepUntil(() => game.Level == "FarmTutorial");

@@ -1,0 +1,185 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Quillmoor.Engine;
+using Quillmoor.Game.Tests.progress;
+
+namespace Quillmoor.Game.Tests.menus;
+
+/// <summary>The in-between screen: which view each request shows, one postponed load, and the sign-up posted to a local newsletter server.</summary>
+public sealed class InBetweenTests : IDisposable
+{
+    private readonly GameSession game = new();
+    private readonly HttpListener listener = new();
+    private readonly List<string> bodies = new();
+    private readonly List<string> contentTypes = new();
+    private string answer = "1";
+    private int status = 200;
+
+    public InBetweenTests()
+    {
+        int port = FreePort();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        _ = Serve();
+        Preferences.SetString(MenuAddresses.NewsletterServerKey, $"http://127.0.0.1:{port}");
+    }
+
+    public void Dispose()
+    {
+        listener.Close();
+        game.Dispose();
+    }
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private async Task Serve()
+    {
+        while (listener.IsListening)
+        {
+            HttpListenerContext context;
+            try { context = await listener.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
+            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
+            string body = await reader.ReadToEndAsync();
+            lock (bodies)
+            {
+                bodies.Add(context.Request.Url!.AbsolutePath + "?" + body);
+                contentTypes.Add(context.Request.ContentType ?? "");
+            }
+            context.Response.StatusCode = status;
+            var bytes = Encoding.UTF8.GetBytes(answer);
+            await context.Response.OutputStream.WriteAsync(bytes);
+            context.Response.Close();
+        }
+    }
+
+    private InBetweenInterface Open(string request)
+    {
+        game.StartGame();
+        LevelManager.loadInBetween = request;
+        LevelManager.levelToLoadAfterInBetween = "JungleTutorial";
+        game.Host.LoadScene(LevelManager.menuInBetween);
+        game.Host.Step(2);
+        return SceneObject.FindFirst<InBetweenInterface>()!;
+    }
+
+    private void StepUntilAnswered(InBetweenInterface ui)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (ui.subscribeInProgressPanel!.ActiveSelf && DateTime.UtcNow < until)
+        {
+            game.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.False(ui.subscribeInProgressPanel.ActiveSelf, "no answer from the newsletter server");
+    }
+
+    [Theory]
+    [InlineData("Rate", true, false)]
+    [InlineData("Signup", false, true)]
+    public void EachRequestShowsItsOwnView(string request, bool rate, bool signUp)
+    {
+        var ui = Open(request);
+        Assert.Equal(rate, ui.rateGamePanel!.ActiveSelf);
+        Assert.Equal(signUp, ui.subscribePanel!.ActiveSelf);
+        Assert.Equal("", LevelManager.loadInBetween);
+    }
+
+    [Fact]
+    public void AnUnknownRequestGoesOnAtOnceAndSaysSo()
+    {
+        Open("Quiz");
+        Assert.Contains(game.Log.Entries, e => e.Message == "Couldn't figure out what interface to show in the in between scene! LevelManager.loadInBetween: Quiz");
+        game.StepUntil(() => game.Level == "JungleTutorial");
+    }
+
+    [Fact]
+    public void RatingStoresTheVersionAndContinuingTwiceLoadsOnce()
+    {
+        ApplicationInfo.Version = "1.2.3";
+        var ui = Open("Rate");
+        ui.RateGame();
+        Assert.Equal("1.2.3", Preferences.GetString(LevelManager.ratedGameKey));
+        ui.Continue();
+        ui.Continue();
+        Assert.True(ui.IsLoading);
+        game.StepUntil(() => game.Level == "JungleTutorial");
+    }
+
+    [Fact]
+    public void TheSignUpIsFormEncodedSoEveryLetterArrivesIntact()
+    {
+        var ui = Open("Signup");
+        ui.nameText!.Text = "Zoë & Ángel = Ærø";
+        ui.emailText!.Text = "zoe+news@example.org";
+        ui.Subscribe();
+        Assert.True(ui.subscribeInProgressPanel!.ActiveSelf);
+        StepUntilAnswered(ui);
+        Assert.True(ui.subscribeSuccessPanel!.ActiveSelf);
+        Assert.Equal(1, Preferences.GetInt(LevelManager.subscribedKey));
+        string sent = bodies.Single();
+        Assert.StartsWith(MenuAddresses.SubscribePath + "?", sent);
+        Assert.StartsWith("application/x-www-form-urlencoded", contentTypes.Single());
+        var fields = sent[(sent.IndexOf('?') + 1)..].Split('&').Select(p => p.Split('=')).ToDictionary(p => p[0], p => WebUtility.UrlDecode(p[1]));
+        Assert.Equal("Zoë & Ángel = Ærø", fields["full-name"]);
+        Assert.Equal("zoe+news@example.org", fields["email"]);
+        Assert.Equal(26, fields["list"].Length);
+        Assert.Contains(game.Log.Entries, e => e.Message == "Successfully subscribed Zoë & Ángel = Ærø with email address zoe+news@example.org");
+    }
+
+    [Theory]
+    [InlineData(200, "Already subscribed.", true)]
+    [InlineData(200, "Some fields are missing.", false)]
+    [InlineData(500, "1", false)]
+    public void OnlyTheTwoAcceptedAnswersCountAsSuccess(int code, string text, bool succeeded)
+    {
+        status = code;
+        answer = text;
+        var ui = Open("Signup");
+        ui.nameText!.Text = "Ada";
+        ui.emailText!.Text = "ada@example.org";
+        ui.Subscribe();
+        StepUntilAnswered(ui);
+        Assert.Equal(succeeded, ui.subscribeSuccessPanel!.ActiveSelf);
+        Assert.Equal(!succeeded, ui.subscribeFailedPanel!.ActiveSelf);
+        Assert.Equal(succeeded ? 1 : 0, Preferences.GetInt(LevelManager.subscribedKey, 0));
+    }
+
+    [Fact]
+    public void AServerThatCannotBeReachedShowsTheFailureAndOffersTheWebPage()
+    {
+        listener.Stop();
+        var ui = Open("Signup");
+        ui.nameText!.Text = "Ada";
+        ui.emailText!.Text = "ada@example.org";
+        ui.Subscribe();
+        StepUntilAnswered(ui);
+        Assert.True(ui.subscribeFailedPanel!.ActiveSelf);
+        Assert.Contains(game.Log.Entries, e => e.Message.StartsWith("Couldn't subscribe Ada with email address ada@example.org - error: ", StringComparison.Ordinal));
+        Assert.Equal(0, Preferences.GetInt(LevelManager.subscribedKey, 0));
+        ui.OpenWebSubscribe();
+        Assert.Equal(new[] { MenuAddresses.NewsletterPage }, ExternalPages.Opened);
+        Assert.True(ui.subscribeSuccessPanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("", "ada@example.org")]
+    [InlineData("Ada", "")]
+    public void AnEmptyFieldMakesTheSignUpButtonDoNothing(string name, string email)
+    {
+        var ui = Open("Signup");
+        ui.nameText!.Text = name;
+        ui.emailText!.Text = email;
+        ui.Subscribe();
+        Assert.True(ui.subscribeInputPanel!.ActiveSelf);
+        Assert.Empty(bodies);
+    }
+}
