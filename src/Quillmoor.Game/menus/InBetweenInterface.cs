@@ -24,7 +24,6 @@ public class InBetweenInterface : Component
 
     protected override void OnCreated()
     {
-        if (LevelManager.instance == null) return;
         string request = LevelManager.loadInBetween;
         if (request == "Rate")
         {
@@ -39,7 +38,7 @@ public class InBetweenInterface : Component
             ShowOnly(subscribeInputPanel);
             SetSelectedButton(nameText?.SceneObject);
         }
-        else
+        else if (LevelManager.instance != null)
         {
             Continue();
             Log.Error("Couldn't figure out what interface to show in the in between scene! LevelManager.loadInBetween: " + request, this);

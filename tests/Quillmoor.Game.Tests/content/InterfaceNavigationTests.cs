@@ -31,10 +31,12 @@ public sealed class InterfaceNavigationTests : IDisposable
     [InlineData("Demo-Widgets", "LanguageButton")]
     [InlineData(LevelManager.menuLevelSelection, "JungleTutorial")]
     [InlineData(LevelManager.menuCredits, "Menu")]
-    [InlineData(LevelManager.menuInBetween, "Continue")]
+    [InlineData(LevelManager.menuInBetween, "Like")]
     public void AControllerStartsAtTheFirstControlAndReachesEveryOne(string scene, string first)
     {
         ApplicationManager.currentInputType = InputType.Controller;
+        // The in-between screen shows what the level manager scheduled: here the rating request.
+        if (scene == LevelManager.menuInBetween) LevelManager.loadInBetween = "Rate";
         host.LoadScene(scene);
         host.Step(2);
         var start = EventSystem.Current!.SelectedObject?.GetComponent<Selectable>();
