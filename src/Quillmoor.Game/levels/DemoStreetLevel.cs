@@ -98,7 +98,7 @@ public static class DemoStreetLevel
         page.Prop("street/busstop/1", BusStartX + 2.2f, -0.1f, name: "Bus stop");
         PersonRig.Write(page, "Reader on the bench", -6.55f, PersonRig.SeatedAt(0.55f + 0.42f), new Look(6, 4, 2, 2, 3), "Sit", custom: false, order: LevelPage.Order(0.55f) + 3, customState: true);
         // Someone waiting for the bus marches on the spot to keep warm; a tap stops or starts them.
-        int waiting = PersonRig.Write(page, "Waiting for the bus", BusStartX + 2.1f, -0.05f, new Look(3, 7, 1, 1, 2), "Idle", custom: false, customState: true);
+        int waiting = PersonRig.Write(page, "Waiting for the bus", BusStartX + 1.6f, 0.25f, new Look(3, 7, 1, 1, 2), "Idle", custom: false, customState: true);
         int fake = page.Scene.Component(waiting, "CharacterFakeWalk", "speed = 0.25");
         int tap = page.Scene.Component(waiting, "TriggerScriptEventsQuickTap");
         page.Scene.Connection(tap, "onTriggerQuickTap", fake, "ToggleWalking");

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillmoor.Engine;
 
 /// <summary>
@@ -37,6 +36,9 @@ public class CharacterWalker : Component
     /// <summary>The pause at an end or at random lasts this long.</summary>
     public const float PauseSeconds = 4f;
 
+    // Seconds left of the pause now running (kept by the frame, so a crowd's pauses allocate nothing).
+    private float pauseLeft;
+
     internal float TimeUntilPause => timeUntilPause;
     protected Character? WalkingCharacter => character;
 
@@ -68,6 +70,13 @@ public class CharacterWalker : Component
 
     protected override void OnFrame()
     {
+        // A selector may send the walker on before its pause is over; the pause still ends on time.
+        if (pauseLeft > 0f)
+        {
+            pauseLeft -= Clock.FrameTime;
+            if (pauseLeft <= 0f) EndPause();
+            else if (!walking) return;
+        }
         if (!walking || path == null) return;
         if (pauseAtRandom)
         {
@@ -75,7 +84,7 @@ public class CharacterWalker : Component
             if (timeUntilPause <= 0f)
             {
                 if (randomDirectionAfterPause && !(Rng.Value > 0.5f)) speed = -speed;
-                StartRoutine(Pause());
+                Pause();
                 return;
             }
         }
@@ -112,7 +121,7 @@ public class CharacterWalker : Component
             }
             walkedBack = true;
         }
-        StartRoutine(Pause());
+        Pause();
     }
 
     /// <summary>Raises <see cref="onWalkerAtEnd"/>, except on the way out of an out-and-back walk.</summary>
@@ -122,11 +131,16 @@ public class CharacterWalker : Component
         onWalkerAtEnd.Invoke();
     }
 
-    private IEnumerator Pause()
+    private void Pause()
     {
         walking = false;
         UpdateAnimation();
-        yield return Wait.Seconds(PauseSeconds);
+        pauseLeft = PauseSeconds;
+    }
+
+    private void EndPause()
+    {
+        pauseLeft = 0f;
         walking = true;
         UpdateAnimation();
         // A pause at an end does not restart the random pause clock.

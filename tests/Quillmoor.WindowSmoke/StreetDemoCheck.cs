@@ -1,0 +1,154 @@
+using SkiaSharp;
+
+/// <summary>
+/// Checks captures of the street demo taken with the game's screenshot keys (at twice the window's size).
+/// "find": between two captures half a second apart the bus is the only thing that moves in its band of the
+/// picture, so the columns that changed there say where it is; prints its middle in window pixels. "stopped":
+/// after the click on the bus, two captures a second apart show its band unchanged (the bus stands) while the
+/// pavement's people moved (the street lives).
+/// </summary>
+internal static class StreetDemoCheck
+{
+    private const int Width = 1280, Height = 720, MaxShift = 12;
+
+    private readonly record struct Area(int Left, int Top, int Right, int Bottom);
+
+    // Window pixels of the start view (the page's middle at 72 pixels a unit; see Demo-Street's authoring code).
+    private static readonly Area BusBand = new(40, 362, 1240, 384);
+    private static readonly Area Pavement = new(40, 200, 1240, 335);
+    private static readonly Area[] Still = { new(700, 30, 1080, 160), new(150, 30, 380, 110) };
+
+    public static int Find(string first, string second)
+    {
+        var failures = new List<string>();
+        var (a, b) = (Load(first, failures), Load(second, failures));
+        if (a == null || b == null) return Fail(failures);
+        var (dx, dy) = BestShift(a, b);
+        var columns = ChangedColumns(a, b, BusBand, dx, dy);
+        // The widest run of changed columns, small gaps (plain panels of the bus) bridged.
+        int bestStart = -1, bestEnd = -1, start = -1, last = -100;
+        for (int x = BusBand.Left; x < BusBand.Right; x++)
+        {
+            if (!columns[x]) continue;
+            if (x - last > 24) start = x;
+            last = x;
+            if (x - start > bestEnd - bestStart) (bestStart, bestEnd) = (start, x);
+        }
+        if (bestStart < 0 || bestEnd - bestStart < 60)
+        {
+            failures.Add($"nothing as wide as the bus moved in its band (widest run {Math.Max(0, bestEnd - bestStart)} px)");
+            return Fail(failures);
+        }
+        Console.WriteLine((bestStart + bestEnd) / 2);
+        return 0;
+    }
+
+    public static int Stopped(string first, string second)
+    {
+        var failures = new List<string>();
+        var (a, b) = (Load(first, failures), Load(second, failures));
+        if (a == null || b == null) return Fail(failures);
+        var (dx, dy) = BestShift(a, b);
+        int busColumns = ChangedColumns(a, b, BusBand, dx, dy).Count(c => c);
+        double pavement = Changed(a, b, Pavement, dx, dy);
+        Console.Error.WriteLine($"window smoke: the bus's band changed in {busColumns} columns, the pavement in {pavement:P1} (view moved {dx}, {dy} px)");
+        if (busColumns > 12) failures.Add($"the bus's band changed in {busColumns} columns a second after it should have stopped: the bus did not stop");
+        if (pavement < 0.003) failures.Add($"only {pavement:P2} of the pavement changed in a second: the people do not walk");
+        return failures.Count == 0 ? 0 : Fail(failures);
+    }
+
+    private static int Fail(List<string> failures)
+    {
+        foreach (var f in failures) Console.Error.WriteLine($"window smoke: FAILED: {f}");
+        return 1;
+    }
+
+    // The screenshot keys' S also pans the camera a little: the shift that best lays the still parts on one another.
+    private static (int Dx, int Dy) BestShift(Picture before, Picture after)
+    {
+        (int, int, double) best = (0, 0, 2.0);
+        for (int dy = -MaxShift; dy <= MaxShift; dy++)
+            for (int dx = -MaxShift; dx <= MaxShift; dx++)
+            {
+                double worst = Still.Max(s => Changed(before, after, s, dx, dy));
+                if (worst < best.Item3) best = (dx, dy, worst);
+            }
+        return (best.Item1, best.Item2);
+    }
+
+    private static bool[] ChangedColumns(Picture before, Picture after, Area band, int dx, int dy)
+    {
+        var columns = new bool[Width];
+        for (int x = band.Left; x < band.Right; x++)
+        {
+            int changed = 0;
+            for (int y = band.Top; y < band.Bottom; y++)
+                if (!Matches(before, after, x, y, dx, dy)) changed++;
+            columns[x] = changed >= 3;
+        }
+        return columns;
+    }
+
+    private static double Changed(Picture before, Picture after, Area a, int dx, int dy)
+    {
+        int all = 0, changed = 0;
+        for (int y = a.Top; y < a.Bottom; y++)
+            for (int x = a.Left; x < a.Right; x++)
+            {
+                all++;
+                if (!Matches(before, after, x, y, dx, dy)) changed++;
+            }
+        return changed / (double)all;
+    }
+
+    // A pixel is unchanged when one within a pixel of its place, moved by (dx, dy), matches it (a pan of part of a pixel blends).
+    private static bool Matches(Picture before, Picture after, int x, int y, int dx, int dy)
+    {
+        for (int oy = y + dy - 1; oy <= y + dy + 1; oy++)
+            for (int ox = x + dx - 1; ox <= x + dx + 1; ox++)
+                if (ox >= 0 && ox < Width && oy >= 0 && oy < Height && after.Difference(x, y, before, ox, oy) <= 24) return true;
+        return false;
+    }
+
+    private sealed class Picture
+    {
+        public readonly byte[] R = new byte[Width * Height], G = new byte[Width * Height], B = new byte[Width * Height];
+
+        public int Difference(int x, int y, Picture other, int ox, int oy)
+        {
+            int i = y * Width + x, j = oy * Width + ox;
+            return Math.Max(Math.Abs(R[i] - other.R[j]), Math.Max(Math.Abs(G[i] - other.G[j]), Math.Abs(B[i] - other.B[j])));
+        }
+    }
+
+    private static Picture? Load(string path, List<string> failures)
+    {
+        using var bitmap = SKBitmap.Decode(path);
+        if (bitmap == null)
+        {
+            failures.Add($"'{path}' is not a picture");
+            return null;
+        }
+        if (bitmap.Width != 2 * Width || bitmap.Height != 2 * Height)
+        {
+            failures.Add($"'{Path.GetFileName(path)}' is {bitmap.Width}x{bitmap.Height}, not the double-size 2560x1440 of the screenshot keys");
+            return null;
+        }
+        var picture = new Picture();
+        var pixels = bitmap.Pixels;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                int r = 0, g = 0, b = 0;
+                for (int sy = 0; sy < 2; sy++)
+                    for (int sx = 0; sx < 2; sx++)
+                    {
+                        var c = pixels[(2 * y + sy) * bitmap.Width + 2 * x + sx];
+                        r += c.Red; g += c.Green; b += c.Blue;
+                    }
+                int i = y * Width + x;
+                picture.R[i] = (byte)(r / 4); picture.G[i] = (byte)(g / 4); picture.B[i] = (byte)(b / 4);
+            }
+        return picture;
+    }
+}
