@@ -8,8 +8,8 @@ namespace Quillmoor.Game.Tests.progress;
 /// Merging copies of the progress over random pairs and triples of saves: on progress (finds, the level flags,
 /// the time spent, the furthest last level of the sequence) the merge is commutative, associative and
 /// idempotent and never takes anything away; what it keeps from the current copy (camera, forceAllFound, the
-/// set in play, a last level outside the sequence on a tie) stays the current's; and it reports a change
-/// exactly when the current copy gained something.
+/// set in play, a last level outside the sequence on a tie) stays the current's; it reports a change exactly
+/// when the current copy gained something; and of two cloud versions the one reset later is taken whole.
 /// </summary>
 public sealed class MergePropertyTests : IDisposable
 {
@@ -169,5 +169,31 @@ public sealed class MergePropertyTests : IDisposable
             foreach (var target in merged.Targets.findableData) target.found = !target.found;
             foreach (var level in merged.Sessions.levelSessions) level.SetEnoughFound(Findable.Set.Two, !level.GetEnoughFound(Findable.Set.Two));
             return b.ToString() == before;
+        }, iter: Samples, threads: 1);
+
+    private static List<GooglePlaySaveGame.CloudJsonFile> CloudCopy(Save save) =>
+    [
+        new(JsonObjectSerializer.ToJson(save.Targets), SaveGame.targetsDataPath),
+        new(JsonObjectSerializer.ToJson(save.Sessions), SaveGame.sessionsDataPath),
+    ];
+
+    private static Save Read(List<GooglePlaySaveGame.CloudJsonFile> files)
+    {
+        Assert.True(TryReadCloudCopy(files, out var targets, out var sessions));
+        return new Save(targets, sessions);
+    }
+
+    [Fact]
+    public void TwoCloudVersionsTakeTheLaterResetWholeOrElseMerge() =>
+        Gen.Select(Saves, Saves).Sample((a, b) =>
+        {
+            var first = CloudCopy(a);
+            var second = CloudCopy(b);
+            var result = MergeCloudConflict(first, second);
+            long stampA = a.Sessions.lastResetTime, stampB = b.Sessions.lastResetTime;
+            if (stampA > stampB) return ReferenceEquals(result, first);
+            if (stampB > stampA) return ReferenceEquals(result, second);
+            return Progress.Of(Read(result)) == Progress.Of(Merge(a, b))
+                   && result.Select(f => f.FileName).SequenceEqual([SaveGame.targetsDataPath, SaveGame.sessionsDataPath]);
         }, iter: Samples, threads: 1);
 }
