@@ -198,4 +198,21 @@ public sealed class SaveVerificationTests : IDisposable
         Assert.Equal(changed, MergeSaveData(new FindableDataContainer(), ours, new FindableDataContainer(), theirs));
         Assert.Equal((result, 5L), (ours.lastLevelName, ours.lastResetTime));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void TheCopyInThePreferenceStoreMergesOnlyWhenBothContainersLoad(bool withSessions, bool merged)
+    {
+        string lastLevel = instance.sessionData.lastLevelName;
+        Preferences.SetString(targetsDataPath, """{"findableData":[{"level":"Jungle","setString":"One","name":"Parrot","found":true}]}""");
+        if (withSessions) Preferences.SetString(sessionsDataPath, """{"lastLevelName":"Farm","lastLevelSet":"One","lastResetTime":0,"levelSessions":[]}""");
+        // Without a sessions copy in the store the file is read, and without the file nothing loads.
+        else System.IO.File.Delete(game.PathOf(sessionsDataPath));
+
+        instance.MergeSavedDataFromPlayerPrefs();
+
+        Assert.Equal(merged, instance.findableData.HasFindableData("Jungle", "Parrot")?.found == true);
+        Assert.Equal(merged ? "Farm" : lastLevel, instance.sessionData.lastLevelName);
+    }
 }
