@@ -36,25 +36,42 @@ public static class GameStart
 
     public static int Run(RunOptions options)
     {
-        if (!options.Headless)
-            return DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot, options.Seconds, options.ReportStartup), runtime =>
-            {
-                StartRandom(options.Seed, Environment.TickCount, "the clock");
-                RegisterAssets(runtime);
-                ApplyLinkOptions(options);
-            });
+        if (options.Replay != null) return InputRecording.Replay(options, Console.Out, Console.Error);
+        InputRecorder? recorder = null;
+        try
+        {
+            return options.Headless ? RunHeadless(options, ref recorder) : RunInWindow(options, r => recorder = r);
+        }
+        finally
+        {
+            // After the run's last frame and its quit, so the recording holds every frame that was played.
+            recorder?.Dispose();
+        }
+    }
 
+    private static int RunInWindow(RunOptions options, Action<InputRecorder?> recording) =>
+        DesktopHost.Run(new DesktopRun(options.Scene, options.Frames, options.Screenshot, options.Seconds, options.ReportStartup), runtime =>
+        {
+            int seed = StartRandom(options.Seed, Environment.TickCount, "the clock");
+            RegisterAssets(runtime);
+            if (options.Record != null) recording(InputRecording.StartRecording(options.Record, runtime, seed, options.Scene, options.Link));
+            ApplyLinkOptions(options);
+        });
+
+    private static int RunHeadless(RunOptions options, ref InputRecorder? recorder)
+    {
         var host = new HeadlessHost();
         // Settings live beside the save files in the data folder, as in the window.
         Preferences.Store = PreferenceStore.Open();
-        StartRandom(options.Seed, Rng.DefaultSeed, "the fixed default");
+        int seed = StartRandom(options.Seed, Rng.DefaultSeed, "the fixed default");
         RegisterAssets(host.Runtime);
-        ApplyLinkOptions(options);
         if (!host.Runtime.Scenes.Exists(options.Scene))
         {
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
             return 1;
         }
+        if (options.Record != null && (recorder = InputRecording.StartRecording(options.Record, host.Runtime, seed, options.Scene, options.Link)) == null) return 1;
+        ApplyLinkOptions(options);
         host.LoadScene(options.Scene);
         for (int i = 0; i < HeadlessFrames(options) && !ApplicationInfo.QuitRequested; i++) host.Step();
         // Ends like a window that closes: the game stores where the player is, and the settings are saved.
@@ -83,11 +100,12 @@ public static class GameStart
     }
 
     /// <summary>Seeds the runtime's random source from the command line, else from <paramref name="fallback"/>, and says which.</summary>
-    public static void StartRandom(int? given, int fallback, string fallbackSource)
+    public static int StartRandom(int? given, int fallback, string fallbackSource)
     {
         int seed = given ?? fallback;
         Rng.Seed(seed);
         Log.Info($"Random seed {seed} (from {(given.HasValue ? "the command line" : fallbackSource)}); --seed {seed} repeats the run.");
+        return seed;
     }
 
     // Headless time runs in fixed steps, so a time limit is a number of frames.

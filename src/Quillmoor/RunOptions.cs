@@ -10,11 +10,12 @@ namespace Quillmoor;
 /// itself and passed over here; "--verbose" also prints the log's debug lines. "--help" asks for the options;
 /// "--startup-report" prints when each start-up step of a windowed run finished, counted from the process start;
 /// "--seed N" starts the shared random source at N (headless runs start at a fixed seed, windowed ones from the clock);
+/// "--record FILE" and "--replay FILE" record a run's input and play it back (<see cref="InputRecording"/>);
 /// "--analytics-log on|off" switches the local analytics log; "--level-server URL" remembers the custom-level server's base address;
 /// "--cloud-folder PATH" signs in to the cloud copy of the progress kept in that folder (one a file-sync tool may share); a word starting "quillmoor://" is a
 /// link the game follows from its first frame (a shared level's link opens its waiting room); any other word is an error.
 /// </summary>
-public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false, int? Seed = null, string? Link = null, string? LevelServer = null, bool? AnalyticsLog = null, string? CloudFolder = null)
+public sealed record RunOptions(bool Headless, string Scene, int Frames, string? Screenshot, double Seconds = 0, bool Verbose = false, bool Help = false, bool ReportStartup = false, int? Seed = null, string? Link = null, string? LevelServer = null, bool? AnalyticsLog = null, string? CloudFolder = null, string? Record = null, string? Replay = null, bool DataFolderGiven = false)
 {
     /// <summary>The scene the game opens when none is named: the start scene with the objects that live for the whole run.</summary>
     public const string FirstScene = "Menu-Start";
@@ -41,6 +42,8 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         "  --level-server URL  use and remember URL as the custom-level server's base address (default " + LevelServerClient.DefaultAddress + ")\n" +
         "  --analytics-log on|off  write (or stop writing) the analytics events to the data folder's '" + global::AnalyticsLog.LogFile + "' (off by default; nothing is ever sent)\n" +
         "  --cloud-folder PATH keep a copy of the progress in the folder PATH and combine it with other computers' there\n" +
+        "  --record FILE       write every frame's input and time step, with the seed and the starting save, to FILE\n" +
+        "  --replay FILE       play a recording back (headless with --headless) in a fresh data folder, or an empty --data-folder\n" +
         "  quillmoor://LINK    follow a link, as when the game is opened by one (quillmoor://play/CODE: a shared level)\n" +
         "  --verbose           print the log's debug lines too\n" +
         "  --startup-report    print when each start-up step of a windowed run finished\n" +
@@ -67,6 +70,8 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         int? seed = null;
         string? link = null, levelServer = null, cloudFolder = null;
         bool? analyticsLog = null;
+        string? record = null, replay = null;
+        bool dataFolderGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -111,9 +116,15 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
                     if (!CloudFolderPath.TryValidate(folder, out cloudFolder, out string problem))
                         throw new ArgumentException($"--cloud-folder needs a folder you can write: {problem}.");
                     break;
-                case DataFolderOption: Value(args, ref i); break;
+                case "--record": record = Value(args, ref i); break;
+                case "--replay": replay = Value(args, ref i); break;
+                case DataFolderOption: Value(args, ref i); dataFolderGiven = true; break;
                 default:
-                    if (args[i].StartsWith(DataFolderOption + "=", StringComparison.Ordinal)) break;
+                    if (args[i].StartsWith(DataFolderOption + "=", StringComparison.Ordinal))
+                    {
+                        dataFolderGiven = true;
+                        break;
+                    }
                     if (Deeplinking.IsLink(args[i]))
                     {
                         if (args[i].Length > Deeplinking.MaxLinkLength)
@@ -128,7 +139,10 @@ public sealed record RunOptions(bool Headless, string Scene, int Frames, string?
         }
         if (screenshot != null && headless) throw new ArgumentException("--screenshot needs the window; it cannot be combined with --headless.");
         if (screenshot != null && frames == 0 && seconds == 0) frames = 1;
-        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup, Seed: seed, Link: link, LevelServer: levelServer, AnalyticsLog: analyticsLog, CloudFolder: cloudFolder);
+        if (record != null && replay != null) throw new ArgumentException("--record and --replay cannot be combined.");
+        if (replay != null && (link != null || scene != FirstScene || frames > 0 || seconds > 0 || screenshot != null || seed != null))
+            throw new ArgumentException("--replay takes the scene, link, seed and length from the recording; give it only --headless or --data-folder.");
+        return new RunOptions(headless, scene, frames, screenshot, seconds, verbose, ReportStartup: reportStartup, Seed: seed, Link: link, LevelServer: levelServer, AnalyticsLog: analyticsLog, CloudFolder: cloudFolder, Record: record, Replay: replay, DataFolderGiven: dataFolderGiven);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

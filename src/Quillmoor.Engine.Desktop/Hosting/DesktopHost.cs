@@ -115,7 +115,7 @@ public static class DesktopHost
                 ReportScreen();
                 // A minimised window counts as the application being paused: the game saves then.
                 bool minimised = Raylib.IsWindowMinimized();
-                if (minimised != paused)
+                if (run.Replay == null && minimised != paused)
                 {
                     paused = minimised;
                     runtime.Pause(paused);
@@ -124,7 +124,9 @@ public static class DesktopHost
                 bool lastFrame = (run.Frames > 0 && frame == run.Frames - 1) || (run.Seconds > 0 && now + step >= run.Seconds);
                 if (lastFrame && run.ScreenshotPath != null) renderer.RequestScreenshot(run.ScreenshotPath);
 
-                runtime.RunFrame(Math.Min(real, MaxFrameTime), real);
+                if (run.Replay == null) runtime.RunFrame(Math.Min(real, MaxFrameTime), real);
+                else if (run.Replay.TryNextFrame(runtime, out double recordedFrame, out double recordedReal)) runtime.RunFrame(recordedFrame, recordedReal);
+                else return ExitOk;
                 if (frame == 0) startup.Mark(StartupReport.FirstFrame);
                 // Drawing the frame polled the window's events once more.
                 Sample();

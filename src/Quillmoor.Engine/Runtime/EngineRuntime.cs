@@ -164,8 +164,15 @@ public sealed partial class EngineRuntime
         startSwap.Clear();
     }
 
+    /// <summary>Raised before a pause or resume is delivered (an input recording keeps it with the next frame).</summary>
+    public event Action<bool>? Pausing;
+
     /// <summary>Application pause or resume, delivered to every live component.</summary>
-    public void Pause(bool paused) => ForEachLive(c => { if (c.hooks.Pause) c.CallPause(paused); });
+    public void Pause(bool paused)
+    {
+        Pausing?.Invoke(paused);
+        ForEachLive(c => { if (c.hooks.Pause) c.CallPause(paused); });
+    }
 
     /// <summary>Application quit, delivered to every live component.</summary>
     public void Quit() => ForEachLive(c => { if (c.hooks.Quit) c.CallQuit(); });

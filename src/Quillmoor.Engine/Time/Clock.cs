@@ -16,6 +16,8 @@ public static class Clock
     public static float RealNow => (float)S.realNow;
     internal static double RealNowPrecise => S.realNow;
     public static float FrameTime => S.frameTime;
+    /// <summary>The real (wall-clock) length of the last frame, as the host measured it.</summary>
+    public static double RealFrameTime => S.realFrameTime;
     public static int FrameCount => S.frameCount;
     public static int TargetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
 
@@ -31,6 +33,9 @@ public static class Clock
     /// <summary>Sets the calendar instant the current runtime's real time counts from.</summary>
     public static void StartCalendarAt(DateTimeOffset start) => S.wallStart = start.ToUniversalTime();
 
+    /// <summary>The calendar instant the current runtime's real time counts from.</summary>
+    public static DateTimeOffset CalendarStart => S.wallStart;
+
     /// <summary>Seconds since the active scene was loaded; exactly 0 while that load's hooks run.</summary>
     public static float TimeSinceSceneLoad => S.sceneLoadPending ? 0f : (float)(S.now - S.sceneLoadTime);
 }
@@ -41,6 +46,7 @@ internal sealed class ClockState
     internal double now;
     internal double realNow;
     internal float frameTime;
+    internal double realFrameTime;
     internal int frameCount;
     internal bool sceneLoadPending;
     internal double sceneLoadTime;
@@ -52,6 +58,7 @@ internal sealed class ClockState
         frameTime = (float)Math.Min(gameDelta, Clock.MaxFrameTime);
         now += frameTime;
         realNow += realDelta;
+        realFrameTime = realDelta;
         frameCount++;
     }
 

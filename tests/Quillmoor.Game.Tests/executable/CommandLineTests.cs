@@ -74,7 +74,7 @@ public class CommandLineTests
     [InlineData("--data-folder", "/tmp/x")]
     [InlineData("--data-folder=/tmp/x")]
     public void TheDataFolderOptionIsPassedOver(params string[] args)
-        => Assert.Equal(new RunOptions(false, RunOptions.FirstScene, 0, null), RunOptions.Parse(args));
+        => Assert.Equal(new RunOptions(false, RunOptions.FirstScene, 0, null, DataFolderGiven: true), RunOptions.Parse(args));
 
     [Fact]
     public void KnownOptionsAreRead()
