@@ -10,6 +10,7 @@ public static class MenuScenes
     {
         [LevelManager.menuLevelSelection] = LevelSelectionRecipe.Text,
         [LevelManager.menuInBetween] = InBetweenRecipe.Text,
+        [LevelManager.menuCredits] = CreditsRecipe.Text,
     };
 
     public static void Register() => EngineRuntime.Current.Scenes.AddResolver(Resolve);

@@ -1,7 +1,7 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// Makes every level of the sequence and every menu the level manager can reach loadable before it exists as
+/// Makes every level of the sequence loadable before it exists as
 /// a scene file: a name without a file gets its placeholder recipe. A scene file of that name always wins, so
 /// each real level replaces its placeholder the moment its file is added.
 /// </summary>
@@ -17,7 +17,6 @@ public static class PlaceholderScenes
     public static string? TextOf(string name)
     {
         if (LevelManager.HasLevel(name)) return PlaceholderLevel.Text(name);
-        if (Array.IndexOf(PlaceholderMenu.menus, name) >= 0) return PlaceholderMenu.Text(name);
         return null;
     }
 

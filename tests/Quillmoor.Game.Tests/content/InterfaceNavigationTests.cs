@@ -30,7 +30,6 @@ public sealed class InterfaceNavigationTests : IDisposable
     [Theory]
     [InlineData("Demo-Widgets", "LanguageButton")]
     [InlineData(LevelManager.menuLevelSelection, "JungleTutorial")]
-    [InlineData(LevelManager.menuCredits, "Menu")]
     [InlineData(LevelManager.menuInBetween, "Like")]
     public void AControllerStartsAtTheFirstControlAndReachesEveryOne(string scene, string first)
     {

@@ -13,7 +13,6 @@ public sealed class PlaceholderScenesTests
     {
         var names = new TheoryData<string>();
         foreach (var level in LevelManager.levelSequence) names.Add(level);
-        foreach (var menu in PlaceholderMenu.menus) names.Add(menu);
         return names;
     }
 
