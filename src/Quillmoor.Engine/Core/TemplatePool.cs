@@ -75,11 +75,15 @@ public sealed class TemplatePool
                 return pooled.Root;
             }
         }
-        PooledCopy? made = null;
-        var root = ObjectCopier.Copy(template, parent, keepWorldPose, position, rotation, r => made = new PooledCopy(template, r));
-        made!.InUse = true;
+        // Registered before the copy's hooks run, so a copy that gives itself back from its created hook (a puff
+        // that times its own end) goes back to the pool instead of being destroyed.
+        return ObjectCopier.Copy(template, parent, keepWorldPose, position, rotation, r => Register(template, r));
+    }
+
+    private void Register(SceneObject template, SceneObject root)
+    {
+        var made = new PooledCopy(template, root) { InUse = true };
         byRoot[root] = made;
-        return root;
     }
 
     private static void Reuse(PooledCopy pooled, Transform? parent, bool keepWorldPose, Vector3? position, Quaternion? rotation)

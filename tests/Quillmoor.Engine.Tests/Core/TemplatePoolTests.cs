@@ -171,6 +171,34 @@ public class TemplatePoolTests
         Assert.Equal(1, pool.FreeCount(template));
     }
 
+    /// <summary>Times its own end as soon as it appears, as a short-lived effect does.</summary>
+    private sealed class GoneAfter : Component
+    {
+        public float seconds = 0.1f;
+        protected override void OnCreated() => TemplatePool.Current.Release(SceneObject, seconds);
+    }
+
+    [Fact]
+    public void ACopyThatReleasesItselfFromItsCreatedHookGoesBackToThePool()
+    {
+        var template = new SceneObject("Puff", Scenes.Templates);
+        template.AddComponent<GoneAfter>();
+        var pool = TemplatePool.Current;
+        var first = pool.Take(template, Vector3.Zero, Quaternion.Identity);
+        Assert.True(pool.IsInUse(first));
+        host.StepSeconds(0.2f);
+        Assert.True(first.IsAlive());
+        Assert.Equal(1, pool.FreeCount(template));
+
+        // The reused copy times its end again from its created hook.
+        var again = pool.Take(template, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, again);
+        Assert.True(pool.IsInUse(again));
+        host.StepSeconds(0.2f);
+        Assert.False(pool.IsInUse(again));
+        Assert.Equal(1, pool.FreeCount(template));
+    }
+
     [Fact]
     public void CopiesUnderAParentKeepTheTemplatesLocalValuesUnderEachNewParent()
     {
