@@ -36,7 +36,8 @@ public sealed class DemoInputSceneTests : IDisposable
 
     private IEnumerable<string> Infos => log.Messages(LogLevel.Info);
 
-    private List<SceneObject> Smokes => Scenes.ActiveScene.Roots.Where(r => r.Name == "TapSmoke(Clone)").ToList();
+    // A puff that went back to the template pool stays a root, switched off.
+    private List<SceneObject> Smokes => Scenes.ActiveScene.Roots.Where(r => r.Name == "TapSmoke(Clone)" && r.ActiveSelf).ToList();
 
     private string? TriggerUnder(Vector2 topLeft)
     {
