@@ -47,7 +47,8 @@ public static class Program
             last = now;
             Thread.Sleep(15);
         }
-        Console.WriteLine($"done at {clock.Elapsed.TotalSeconds:0.00} s");
+        var starved = output.Starvation;
+        Console.WriteLine($"done at {clock.Elapsed.TotalSeconds:0.00} s; the output starved {starved.Times} times, {starved.Seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s in all");
         return 0;
     }
 

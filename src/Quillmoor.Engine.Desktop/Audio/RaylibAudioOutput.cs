@@ -9,6 +9,12 @@ namespace Quillmoor.Engine.Desktop;
 /// The main thread keeps a ring a few frames ahead of the device; the device's thread drains it from
 /// the stream callback, so the device never waits on a game frame and nothing else is shared.
 /// Without a sound device it logs one warning and keeps time silently, like the headless output.
+/// <para>
+/// On a busy machine either side can be starved of the processor: the main thread (a slow frame leaves the ring
+/// empty, the callback pads with silence) or the device's thread (it is called late and the sound server has
+/// played silence meanwhile). Both are counted as <see cref="Starvation"/> and logged, so a player's broken-up
+/// sound can be told from a fault in the mix. After a slow frame the ring is kept further ahead for a while.
+/// </para>
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
@@ -17,9 +23,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     private const float CentrePanCompensation = 1f / 0.6875f;
     private const int MinBufferedFrames = 2048;
     private const int RingFrames = 16384;
+    // How long a slow frame keeps the ring further ahead.
+    private const float SlowFrameMemorySeconds = 3f;
 
     // The stream callback is a static native entry point; one output plays at a time.
     private static SampleRing? playing;
+    private static readonly OutputStarvation starvation = new();
 
     private readonly SampleRing ring = new(RingFrames * AudioRenderer.Channels);
     private readonly bool ownsDevice;
@@ -27,6 +36,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     private float[] block = new float[MinBufferedFrames * AudioRenderer.Channels];
     private FrameClock silentClock;
     private bool disposed;
+    private float slowestRecentFrame;
+    private float sinceSlowest;
+    private StarvationTotals reported;
 
     public RaylibAudioOutput(int sampleRate = AudioRenderer.DefaultSampleRate)
     {
@@ -53,6 +65,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             CloseDevice();
             return;
         }
+        starvation.Reset(sampleRate);
         playing = ring;
         Raylib.SetAudioStreamCallback(stream, &FillFromRing);
         Raylib.SetAudioStreamVolume(stream, CentrePanCompensation);
@@ -66,6 +79,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Frames waiting for the device.</summary>
     public int BufferedFrames => ring.Count / AudioRenderer.Channels;
 
+    /// <summary>How often, and for how long in all, the device was given silence because the mix was not ready in time.</summary>
+    public StarvationTotals Starvation => starvation.Totals;
+
     public void Update(AudioRenderer renderer, float frameTime)
     {
         if (!IsAvailable)
@@ -73,8 +89,16 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             renderer.Advance(silentClock.Take(frameTime, SampleRate));
             return;
         }
-        // Stay three frames ahead, so one slow frame does not starve the device.
-        int want = Math.Min(RingFrames, Math.Max(MinBufferedFrames, (int)(3f * frameTime * SampleRate)));
+        ReportStarvation();
+        // Stay three of the slowest recent frames ahead, so one slow frame does not starve the device and a
+        // machine that has just been slow is given more room until it has been quick for a while.
+        sinceSlowest += frameTime;
+        if (frameTime >= slowestRecentFrame || sinceSlowest > SlowFrameMemorySeconds)
+        {
+            slowestRecentFrame = frameTime;
+            sinceSlowest = 0;
+        }
+        int want = Math.Min(RingFrames - MinBufferedFrames, Math.Max(MinBufferedFrames, (int)(3f * slowestRecentFrame * SampleRate)));
         int frames = want - BufferedFrames;
         if (frames <= 0) return;
         int length = frames * AudioRenderer.Channels;
@@ -90,6 +114,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         disposed = true;
         if (IsAvailable)
         {
+            ReportStarvation();
+            var totals = starvation.Totals;
+            Log.Info($"Sound output: starved {totals.Times} times, {totals.Seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s of silence in all");
             Raylib.StopAudioStream(stream);
             Raylib.UnloadAudioStream(stream);
             playing = null;
@@ -103,11 +130,25 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         if (ownsDevice && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
     }
 
+    // Logged from the main thread: the device's thread only counts.
+    private void ReportStarvation()
+    {
+        var totals = starvation.Totals;
+        if (totals.Times == reported.Times) return;
+        double seconds = totals.Seconds - reported.Seconds;
+        reported = totals;
+        Log.Info($"Sound output starved: {seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)} s of silence ({totals.Times} times so far)");
+    }
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void FillFromRing(void* buffer, uint frames)
     {
         var into = new Span<float>(buffer, (int)frames * AudioRenderer.Channels);
-        if (playing is { } ring) ring.Read(into);
+        if (playing is { } ring)
+        {
+            int read = ring.Read(into);
+            starvation.Called(frames, (into.Length - read) / AudioRenderer.Channels, ring.EverWritten);
+        }
         else into.Clear();
     }
 }

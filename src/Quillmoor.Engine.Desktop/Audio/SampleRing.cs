@@ -22,6 +22,9 @@ internal sealed class SampleRing
     public int Capacity => data.Length;
     public int Count => (int)(Volatile.Read(ref written) - Volatile.Read(ref read));
 
+    /// <summary>Whether the producer has written anything yet (before that an empty ring is no shortfall).</summary>
+    public bool EverWritten => Volatile.Read(ref written) > 0;
+
     /// <summary>Producer side: appends as much as fits and returns how many samples were taken.</summary>
     public int Write(ReadOnlySpan<float> samples)
     {
