@@ -11,11 +11,14 @@ namespace Quillmoor.Engine.Desktop;
 /// the edges seen are kept until the next frame reads them: a press and a release between two frames both
 /// arrive, in that frame. Positions become y-up (origin bottom-left) here. The desktop window reports no
 /// touches: its library passes the mouse off as a touch, which would count every click twice.
+/// A key pressed and released within one poll (a quick tap during a slow frame) leaves no pressed state behind;
+/// the library's queue of pressed keys still holds it, so it is read as well.
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly RaylibMouse[] Buttons = { RaylibMouse.Left, RaylibMouse.Right, RaylibMouse.Middle };
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly Dictionary<KeyboardKey, Key> KeysByRaylib = KeyMap.Keys.ToDictionary(k => k.Raylib, k => k.Key);
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly bool[] mouseDown = new bool[3], mouseUp = new bool[3];
@@ -37,6 +40,13 @@ public sealed class RaylibInputDevice : IInputDevice
         {
             if (Raylib.IsKeyPressed(rl)) keyDown[(int)key] = true;
             if (Raylib.IsKeyReleased(rl)) keyUp[(int)key] = true;
+        }
+        for (var rl = (KeyboardKey)Raylib.GetKeyPressed(); rl != KeyboardKey.Null; rl = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (!KeysByRaylib.TryGetValue(rl, out var key)) continue;
+            keyDown[(int)key] = true;
+            // Already up again: it was released within this poll.
+            if (!Raylib.IsKeyDown(rl)) keyUp[(int)key] = true;
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (Rune.IsValid(c)) typed.Append(new Rune(c).ToString());
