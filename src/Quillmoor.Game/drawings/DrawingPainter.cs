@@ -12,11 +12,19 @@ public static class DrawingPainter
     // Room around the canvas so lines on the extent's edge keep their taper.
     private const int Margin = 4;
 
-    /// <summary>Paints at <paramref name="pixelsPerUnit"/> times the recipe's own density.</summary>
+    /// <summary>
+    /// Paints at <paramref name="pixelsPerUnit"/> times the recipe's own density. The drawing is first recorded and
+    /// the picture sized to its ink (within <see cref="CanvasLimit"/>), so a wobble or a bulging lobe past the
+    /// recipe's extent is kept whole rather than cut off by a straight edge.
+    /// </summary>
     public static PaintedDrawing Paint(DrawingRecipe recipe, float pixelsPerUnit)
     {
         pixelsPerUnit *= recipe.Density;
-        var e = recipe.Extent;
+        var (picture, inked) = Record(recipe, pixelsPerUnit);
+        using var _ = picture;
+        var limit = CanvasLimit(recipe.Extent);
+        var e = inked is { } b ? Rect.MinMax(MathF.Max(b.XMin, limit.XMin), MathF.Max(b.YMin, limit.YMin), MathF.Min(b.XMax, limit.XMax), MathF.Min(b.YMax, limit.YMax)) : recipe.Extent;
+        if (e.width <= 0f || e.height <= 0f) e = recipe.Extent;
         int width = (int)MathF.Ceiling(e.width * pixelsPerUnit) + 2 * Margin;
         int height = (int)MathF.Ceiling(e.height * pixelsPerUnit) + 2 * Margin;
         float originX = Margin - e.x * pixelsPerUnit, originY = Margin + (e.y + e.height) * pixelsPerUnit;
@@ -27,7 +35,7 @@ public static class DrawingPainter
         canvas.Clear(SKColors.Transparent);
         canvas.Translate(originX, originY);
         canvas.Scale(pixelsPerUnit, -pixelsPerUnit);
-        recipe.Draw(new Ink(canvas, pixelsPerUnit, recipe.Seed));
+        canvas.DrawPicture(picture);
         canvas.Flush();
 
         var pixels = new byte[width * height * 4];
@@ -42,6 +50,30 @@ public static class DrawingPainter
             pin.Free();
         }
         return Trim(recipe, pixels, width, height, originX, originY) with { PixelsPerUnit = pixelsPerUnit };
+    }
+
+    /// <summary>
+    /// The most a drawing may cover: its extent grown by its own size on every side. Ink beyond it is a fault in
+    /// the recipe and is cut off rather than allowed to ask for an enormous picture.
+    /// </summary>
+    public static Rect CanvasLimit(Rect extent) => new(extent.x - extent.width, extent.y - extent.height, extent.width * 3f, extent.height * 3f);
+
+    /// <summary>Where a recipe puts ink, in units around its pivot (null for an empty drawing).</summary>
+    public static Rect? InkBounds(DrawingRecipe recipe, float pixelsPerUnit)
+    {
+        var (picture, inked) = Record(recipe, pixelsPerUnit * recipe.Density);
+        picture.Dispose();
+        return inked;
+    }
+
+    private static (SKPicture Picture, Rect? Inked) Record(DrawingRecipe recipe, float pixelsPerUnit)
+    {
+        using var recorder = new SKPictureRecorder();
+        var limit = CanvasLimit(recipe.Extent);
+        var canvas = recorder.BeginRecording(new SKRect(limit.XMin - 1f, limit.YMin - 1f, limit.XMax + 1f, limit.YMax + 1f));
+        var ink = new Ink(canvas, pixelsPerUnit, recipe.Seed);
+        recipe.Draw(ink);
+        return (recorder.EndRecording(), ink.InkBounds);
     }
 
     private static PaintedDrawing Trim(DrawingRecipe recipe, byte[] pixels, int width, int height, float originX, float originY)

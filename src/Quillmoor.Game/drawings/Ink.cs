@@ -32,6 +32,12 @@ public sealed class Ink
 
     public float PixelsPerUnit => pixelsPerUnit;
 
+    // Where ink has gone so far, in units: the painter sizes its picture to it, so nothing a recipe draws is cut off.
+    private float inkLeft = float.PositiveInfinity, inkBottom = float.PositiveInfinity, inkRight = float.NegativeInfinity, inkTop = float.NegativeInfinity;
+
+    /// <summary>The box around everything drawn so far, in units; null while nothing is drawn.</summary>
+    public Rect? InkBounds => inkRight < inkLeft ? null : Rect.MinMax(inkLeft, inkBottom, inkRight, inkTop);
+
     // ---- dice --------------------------------------------------------------------------------------------
 
     /// <summary>Uniform in lo..hi.</summary>
@@ -52,7 +58,7 @@ public sealed class Ink
         IReadOnlyList<Vector2> loop = smooth ? Curves.Closed(outline, Step) : outline;
         using var path = PathOf(loop, close: true);
         using var paint = FillPaint(tone);
-        canvas.DrawPath(path, paint);
+        DrawPath(path, paint);
     }
 
     /// <summary>A filled shape with a heavy, hand-drawn contour: the common case for every prop.</summary>
@@ -61,7 +67,7 @@ public sealed class Ink
         IReadOnlyList<Vector2> loop = smooth ? Curves.Closed(Wobbled(outline), Step) : Wobbled(outline);
         using (var path = PathOf(loop, close: true))
         using (var paint = FillPaint(tone))
-            canvas.DrawPath(path, paint);
+            DrawPath(path, paint);
         ContourOf(loop, weight ?? Contour);
         return loop;
     }
@@ -94,7 +100,9 @@ public sealed class Ink
     public void Dot(Vector2 centre, float radius)
     {
         using var paint = FillPaint(Tone.Ink);
-        canvas.DrawOval(centre.x, centre.y, radius * Range(0.9f, 1.1f), radius * Range(0.9f, 1.1f), paint);
+        float rx = radius * Range(0.9f, 1.1f), ry = radius * Range(0.9f, 1.1f);
+        Cover(centre.x - rx, centre.y - ry, centre.x + rx, centre.y + ry);
+        canvas.DrawOval(centre.x, centre.y, rx, ry, paint);
     }
 
     // ---- shade -------------------------------------------------------------------------------------------
@@ -221,7 +229,22 @@ public sealed class Ink
         builder.Close();
         using var path = builder.Detach();
         using var paint = FillPaint(Tone.Ink);
+        DrawPath(path, paint);
+    }
+
+    private void DrawPath(SKPath path, SKPaint paint)
+    {
+        var b = path.Bounds;
+        Cover(b.Left, b.Top, b.Right, b.Bottom);
         canvas.DrawPath(path, paint);
+    }
+
+    private void Cover(float left, float bottom, float right, float top)
+    {
+        inkLeft = MathF.Min(inkLeft, left);
+        inkBottom = MathF.Min(inkBottom, bottom);
+        inkRight = MathF.Max(inkRight, right);
+        inkTop = MathF.Max(inkTop, top);
     }
 
     private static float Ease(float x)

@@ -130,18 +130,21 @@ public static class Motifs
     /// <summary>The lower-right part of an outline (for hatching the shaded side): the points right of and below the centre line.</summary>
     public static Vector2[] ShadedSide(IReadOnlyList<Vector2> outline, Vector2 centre, float share = 0.45f)
     {
-        // Keep the outline's points, pulling those on the lit side onto the dividing line.
+        // The outline cut by a straight line across the light: what lies on the far side of it, and nothing
+        // outside the outline (pulling points onto the line instead would shade past a tall, narrow shape).
         var axis = V(0.7071f, -0.7071f);
-        var result = new Vector2[outline.Count];
         float far = outline.Max(p => Vector2.Dot(p - centre, axis));
         float cut = far * (1f - 2f * share);
+        var result = new List<Vector2>(outline.Count + 2);
         for (int i = 0; i < outline.Count; i++)
         {
-            var p = outline[i];
-            float d = Vector2.Dot(p - centre, axis);
-            result[i] = d >= cut ? p : p + axis * (cut - d);
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Count];
+            float da = Vector2.Dot(a - centre, axis) - cut, db = Vector2.Dot(b - centre, axis) - cut;
+            if (da >= 0f) result.Add(a);
+            if ((da >= 0f) != (db >= 0f)) result.Add(Vector2.Lerp(a, b, da / (da - db)));
         }
-        return result;
+        return result.Count >= 3 ? result.ToArray() : new[] { outline[0], outline[0], outline[0] };
     }
 
     /// <summary>The bottom part of an outline (the shadow under a crown or a cloud): points above the cut pulled down onto it.</summary>

@@ -40,6 +40,31 @@ public class DrawingLibraryTests
     }
 
     [Fact]
+    public void InkPastTheExtentIsKeptWhole()
+    {
+        // A disc of radius 1 around the pivot, drawn by a recipe that claims only a quarter of it.
+        var recipe = new DrawingRecipe("test/disc", new Rect(0f, 0f, 1f, 1f), ink => ink.Fill(ink.Ellipse(Vector2.Zero, 1f, 1f, 24), Tone.Mid));
+        var p = DrawingPainter.Paint(recipe, 100f);
+        Assert.InRange(p.Width, 196, 204);
+        Assert.InRange(p.Height, 196, 204);
+        Assert.InRange(p.Pivot.x, 0.48f, 0.52f);
+        Assert.InRange(p.Pivot.y, 0.48f, 0.52f);
+    }
+
+    [Fact]
+    public void NoRecipeInksBeyondWhatItsPictureCanHold()
+    {
+        var cut = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(global::Drawings.All, r =>
+        {
+            if (DrawingPainter.InkBounds(r, 32f) is not { } b) return;
+            var limit = DrawingPainter.CanvasLimit(r.Extent);
+            if (b.XMin < limit.XMin || b.YMin < limit.YMin || b.XMax > limit.XMax || b.YMax > limit.YMax) cut.Add($"{r.Name} inks {b}, its picture holds {limit}");
+        });
+        Assert.Empty(cut);
+    }
+
+    [Fact]
     public void AnEmptyRecipeGivesOneClearPixel()
     {
         var p = DrawingPainter.Paint(new DrawingRecipe("test/empty", new Rect(0f, 0f, 1f, 1f), _ => { }), 100f);
