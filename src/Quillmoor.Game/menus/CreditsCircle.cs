@@ -4,7 +4,7 @@ using Quillmoor.Engine;
 /// <summary>
 /// The circle over a tapped person of the credits: it opens over them, shows their name (as it is) and their role
 /// (translated, so it follows the language), holds for three seconds and folds away. While it exists the person
-/// opens no second one. Opening and folding turn the parts about their horizontal axis (flat is a height of 0).
+/// opens no second one. The circle holds a live copy of the person. Opening and folding turn the parts about their horizontal axis (flat is a height of 0).
 /// </summary>
 public class CreditsCircle : Component
 {
@@ -14,7 +14,9 @@ public class CreditsCircle : Component
     public InterfaceRect? rolePanel;
     public LocalizedLabel? targetRole;
     public InterfaceRect? circleTransform;
+    public InterfaceRect? characterLocator;
     private TriggerCredits? connectedCharacter;
+    private SceneObject? characterInInterface;
 
     /// <summary>Seconds from the tap until the circle is gone: 0.5 + 0.3 + 0.3 + 0.3 + 3 + 0.3 + 0.1 + 0.4 + 0.4, and a frame.</summary>
     public const float Lifetime = 5.6f;
@@ -26,6 +28,7 @@ public class CreditsCircle : Component
         if (targetName != null) targetName.Text = trigger.GetName();
         if (targetRole != null) targetRole.Term = "Interface/" + trigger.GetRole();
         Place();
+        if (characterLocator != null) characterInInterface = InterfaceTools.CreateInterfaceCredits(characterLocator, trigger, characterLocator.Height);
         StartRoutine(Animate());
     }
 

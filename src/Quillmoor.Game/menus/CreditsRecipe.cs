@@ -40,12 +40,13 @@ public static class CreditsRecipe
 
         int circles = Box(scene, canvas, "Circles", (0, 0, 1, 1));
         int template = Fixed(scene, circles, "CreditsCircle", (0.5f, 0.5f), (0, 0), (10, 10), active: false);
-        int ring = Fixed(scene, template, "Circle", (0.5f, 0.5f), (0, 120), (300, 300));
+        int ring = Fixed(scene, template, "Circle", (0.5f, 0.5f), (0, 180), (280, 280));
         Picture(scene, ring, "Circle", raycast: false);
-        int plate = Fixed(scene, template, "NamePanel", (0.5f, 0.5f), (0, -80), (760, 150));
+        int locator = Fixed(scene, ring, "CharacterLocator", (0.5f, 0.5f), (0, 0), (190, 190));
+        int plate = Fixed(scene, template, "NamePanel", (0.5f, 0.5f), (0, -82), (780, 100));
         Picture(scene, plate, "Card", 18, raycast: false);
-        int nameText = MenuRecipeParts.Text(scene, Box(scene, plate, "Name", (0.04f, 0.05f, 0.96f, 0.95f)), 38, out _, bold: true);
-        int rolePanel = Fixed(scene, template, "RolePanel", (0.5f, 0.5f), (0, 30), (460, 70));
+        int nameText = MenuRecipeParts.Text(scene, Box(scene, plate, "Name", (0.03f, 0.04f, 0.97f, 0.96f)), 32, out _, bold: true);
+        int rolePanel = Fixed(scene, template, "RolePanel", (0.5f, 0.5f), (0, 0), (460, 62));
         Picture(scene, rolePanel, "NamePlate", raycast: false);
         int roleObject = Box(scene, rolePanel, "Role", (0.12f, 0.1f, 0.88f, 0.9f));
         MenuRecipeParts.Text(scene, roleObject, 34, out int roleLabel, term: "Interface/Undefined", bold: true, wrap: false);
@@ -53,7 +54,8 @@ public static class CreditsRecipe
             "panelToPosition = " + Reference(scene.ComponentOf(template, "InterfaceRect")),
             "namePanel = " + Reference(scene.ComponentOf(plate, "InterfaceRect")), "targetName = " + Reference(nameText),
             "rolePanel = " + Reference(scene.ComponentOf(rolePanel, "InterfaceRect")), "targetRole = " + Reference(roleLabel),
-            "circleTransform = " + Reference(scene.ComponentOf(ring, "InterfaceRect")));
+            "circleTransform = " + Reference(scene.ComponentOf(ring, "InterfaceRect")),
+            "characterLocator = " + Reference(scene.ComponentOf(locator, "InterfaceRect")));
         scene.Component(circles, "CreditsFeedback", "creditsCircleTemplate = " + Reference(template),
             "canvasRect = " + Reference(scene.ComponentOf(circles, "InterfaceRect")));
 

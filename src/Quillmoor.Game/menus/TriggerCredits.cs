@@ -30,6 +30,9 @@ public class TriggerCredits : TriggerBehaviour
     /// <summary>The touch box's middle, in the person's own space.</summary>
     public Vector3 localCenter => boxCollider != null ? new Vector3(boxCollider.Offset.x, boxCollider.Offset.y, 0f) : Vector3.Zero;
 
+    /// <summary>The touch box's height in the person's own space (about the person's height).</summary>
+    public float TouchHeight => boxCollider != null ? boxCollider.Size.y : 0.72f;
+
     public override bool TriggerQuickTap()
     {
         if (circle != null && !circle.IsDestroyed) return false;

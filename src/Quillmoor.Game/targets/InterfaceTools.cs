@@ -52,6 +52,35 @@ public static class InterfaceTools
         return copy;
     }
 
+    /// <summary>
+    /// A live copy of a credited person in the rectangle: keeps the person's name, stands centred on the
+    /// rectangle at <paramref name="height"/> interface units tall, and loses its credits trigger, touch box,
+    /// tap sound and requirements, so nothing on it reacts; drawn just above the rectangle's canvas.
+    /// </summary>
+    public static SceneObject CreateInterfaceCredits(InterfaceRect locator, TriggerCredits trigger, float height)
+    {
+        var original = trigger.SceneObject;
+        var copy = SceneObject.Copy(original, locator.Transform);
+        copy.Name = original.Name;
+        var copyTrigger = copy.GetComponent<TriggerCredits>();
+        if (copyTrigger != null)
+            foreach (var unwanted in copyTrigger.componentsToRemoveInInterface)
+                if (unwanted != null && unwanted.SceneObject == copy) EngineObject.DestroyNow(unwanted);
+        if (copy.GetComponent<TriggerSoundQuickTap>() is { } sound) EngineObject.DestroyNow(sound);
+        if (copyTrigger != null) EngineObject.DestroyNow(copyTrigger);
+        if (copy.GetComponent<BoxCollider2D>() is { } box) EngineObject.DestroyNow(box);
+        RemoveRequirements(copy);
+        // The person's touch box is about as tall as the person: that height fills the wanted height.
+        float scale = height / MathF.Max(0.1f, trigger.TouchHeight);
+        copy.Transform.Rotation = Quaternion.Identity;
+        copy.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        copy.Transform.LocalPosition = -scale * trigger.localCenter;
+        copy.SetActive(true);
+        LevelTools.SetObjectLayer(copy, InterfaceLayer);
+        DrawAboveCanvas(copy, locator);
+        return copy;
+    }
+
     /// <summary>The copy's animator runs while off screen too and starts where the target's animation is.</summary>
     private static void PlayLikeTheTarget(SceneObject copy, Findable findable)
     {
