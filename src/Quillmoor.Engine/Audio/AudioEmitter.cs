@@ -25,8 +25,13 @@ public sealed class AudioEmitter : Component, IVoiceOwner
     [Stored] private AudioMixerGroup? output;
 
     private AudioVoice? voice;
+    // The voice of a play that was stopped, kept (also across a reuse from the template pool) for the next play.
+    [KeptOnReuse] private AudioVoice? spareVoice;
 
-    /// <summary>The voice of the last <see cref="Play"/> (none after <see cref="Stop"/>): a new one for every play, so plays can be told apart.</summary>
+    /// <summary>
+    /// The voice of the last <see cref="Play"/> (none after <see cref="Stop"/>). A voice the mix has let go is played
+    /// again by the next play, so plays are told apart by its <see cref="AudioVoice.Sequence"/>, not by the object.
+    /// </summary>
     internal AudioVoice? CurrentVoice => voice;
     private readonly List<AudioVoice> oneShots = new();
 
@@ -71,13 +76,17 @@ public sealed class AudioEmitter : Component, IVoiceOwner
     public void Play()
     {
         StopVoice(voice);
+        var previous = voice ?? spareVoice;
         voice = null;
+        spareVoice = null;
         if (clip is null)
         {
+            spareVoice = previous;
             Log.Warning($"Emitter '{Name}' has no clip to play.", this);
             return;
         }
-        voice = Start(clip, 1f, oneShot: false);
+        // A play after the last one ended (a reused world sound) takes the same voice again.
+        voice = Start(clip, 1f, oneShot: false, previous is { InRenderer: false } ? previous : null);
     }
 
     /// <summary>Plays a clip once over whatever plays already, its volume scaled by the factor.</summary>
@@ -92,6 +101,7 @@ public sealed class AudioEmitter : Component, IVoiceOwner
     public void Stop()
     {
         StopVoice(voice);
+        if (voice != null) spareVoice = voice;
         voice = null;
         foreach (var v in oneShots) StopVoice(v);
         oneShots.Clear();
@@ -101,14 +111,15 @@ public sealed class AudioEmitter : Component, IVoiceOwner
 
     protected override void OnDestroyed() => Stop();
 
-    private AudioVoice? Start(AudioClip clip, float volumeScale, bool oneShot)
+    private AudioVoice? Start(AudioClip clip, float volumeScale, bool oneShot, AudioVoice? reuse = null)
     {
         if (!IsActiveAndEnabled)
         {
             Log.Warning($"Emitter '{Name}' cannot play while it is disabled or its object is inactive.", this);
             return null;
         }
-        var v = AudioSystem.Current.Renderer.Play(clip, output);
+        var renderer = AudioSystem.Current.Renderer;
+        var v = reuse != null ? renderer.Replay(reuse, clip, output) : renderer.Play(clip, output);
         v.Owner = this;
         v.OwnerVolumeScale = volumeScale;
         v.IsOneShot = oneShot;

@@ -71,7 +71,22 @@ public sealed class AudioRenderer
     public AudioVoice Play(AudioClip clip, AudioMixerGroup? output = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new AudioVoice(clip, nextSequence++) { Output = output };
+        var voice = new AudioVoice(clip, nextSequence++) { Output = output, InRenderer = true };
+        voices.Add(voice);
+        return voice;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="clip"/> on a voice the renderer has let go (it ended or was stopped and faded out),
+    /// exactly as <see cref="Play"/> would on a new one: its owner plays again without allocating.
+    /// </summary>
+    internal AudioVoice Replay(AudioVoice voice, AudioClip clip, AudioMixerGroup? output)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (voice.InRenderer) throw new InvalidOperationException("The voice is still in the mix.");
+        voice.Reset(clip, nextSequence++);
+        voice.Output = output;
+        voice.InRenderer = true;
         voices.Add(voice);
         return voice;
     }
@@ -151,8 +166,20 @@ public sealed class AudioRenderer
 
         GroupsMixed = 0;
         foreach (var m in mixers) MixGroup(m.Master, mix);
-        voices.RemoveAll(static v => !v.IsPlaying);
+        DropEnded();
         idle = GroupsMixed == 0 && voices.Count == 0;
+    }
+
+    private void DropEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (v.IsPlaying) voices[kept++] = v;
+            else v.InRenderer = false;
+        }
+        voices.RemoveRange(kept, voices.Count - kept);
     }
 
     // Takes the owners' current settings and ranks the voices; a voice stopped while heard stays one block to fade out.

@@ -20,7 +20,31 @@ public sealed class AudioVoice
         Sequence = sequence;
     }
 
-    public AudioClip Clip { get; }
+    /// <summary>Back to the state of a new voice for another play (the renderer had let this one go).</summary>
+    internal void Reset(AudioClip clip, long sequence)
+    {
+        Clip = clip;
+        Sequence = sequence;
+        priority = DefaultPriority;
+        position = 0;
+        Volume = 1f;
+        Pitch = 1f;
+        Loop = false;
+        SpatialBlend = 0f;
+        MinDistance = 1f;
+        MaxDistance = 500f;
+        Position = default;
+        Output = null;
+        IsPlaying = true;
+        IsAudible = false;
+        Owner = null;
+        OwnerVolumeScale = 1f;
+        IsOneShot = false;
+        AppliedGain = 0f;
+        Started = false;
+    }
+
+    public AudioClip Clip { get; private set; }
 
     /// <summary>Linear volume, 0 to 1 (higher values amplify).</summary>
     public float Volume { get; set; } = 1f;
@@ -61,7 +85,10 @@ public sealed class AudioVoice
 
     public void Stop() => IsPlaying = false;
 
-    internal long Sequence { get; }
+    /// <summary>Order of starting, and what tells two plays apart when an emitter plays its voice again.</summary>
+    internal long Sequence { get; private set; }
+    /// <summary>True while the renderer's list holds the voice (a stopped voice stays one block to fade out).</summary>
+    internal bool InRenderer { get; set; }
     internal IVoiceOwner? Owner { get; set; }
     /// <summary>The owner's per-voice volume factor (a one-shot's volume scale).</summary>
     internal float OwnerVolumeScale { get; set; } = 1f;

@@ -75,10 +75,14 @@ public sealed class TemplatePool
                 return pooled.Root;
             }
         }
-        // Registered before the copy's hooks run, so a copy that gives itself back from its created hook (a puff
-        // that times its own end) goes back to the pool instead of being destroyed.
-        return ObjectCopier.Copy(template, parent, keepWorldPose, position, rotation, r => Register(template, r));
+        return MakeCopy(template, parent, keepWorldPose, position, rotation);
     }
+
+    // Apart from Take, whose reuse path would otherwise allocate this lambda's captures at every call.
+    // Registered before the copy's hooks run, so a copy that gives itself back from its created hook (a puff
+    // that times its own end) goes back to the pool instead of being destroyed.
+    private SceneObject MakeCopy(SceneObject template, Transform? parent, bool keepWorldPose, Vector3? position, Quaternion? rotation)
+        => ObjectCopier.Copy(template, parent, keepWorldPose, position, rotation, r => Register(template, r));
 
     private void Register(SceneObject template, SceneObject root)
     {

@@ -33,12 +33,14 @@ public sealed class DrawList
         public int Depth;
         public bool Live;
         public bool Moved;
+        // In the kept order since a merge: only then must its removal wait for the next build.
+        public bool Placed;
         // Where it stands in the order after the last merge.
         public int SortedAt;
 
         public Entry For(IDrawable d)
         {
-            (Drawable, Depth, Live, Moved) = (d, 0, true, true);
+            (Drawable, Depth, Live, Moved, Placed) = (d, 0, true, true, false);
             return this;
         }
 
@@ -93,8 +95,15 @@ public sealed class DrawList
     public void Remove(IDrawable d)
     {
         if (!indexOf.Remove(d, out int i)) return;
-        entries[i].Live = false;
-        removed.Add(entries[i]);
+        var gone = entries[i];
+        gone.Live = false;
+        // One that came and went between builds (every one, headless) is in no order and can be reused at once.
+        if (gone.Placed) removed.Add(gone);
+        else
+        {
+            gone.Drawable = null!;
+            spare.Push(gone);
+        }
         int last = entries.Count - 1;
         if (i != last)
         {
@@ -187,6 +196,7 @@ public sealed class DrawList
         }
         for (int i = 0; i < n; i++)
         {
+            sorted[i].Placed = true;
             sorted[i].SortedAt = i;
             orderedDrawables[i] = sorted[i].Drawable;
         }

@@ -39,6 +39,48 @@ public class AudioEmitterTests
     }
 
     [Fact]
+    public void APlayAfterTheLastEndedReusesItsVoiceStartedClean()
+    {
+        var emitter = Emitter();
+        emitter.Play();
+        var first = emitter.CurrentVoice!;
+        long firstStart = first.Sequence;
+        first.Time = 0.4f;
+        host.StepSeconds(0.2f);
+        Assert.False(emitter.IsPlaying);
+        Assert.Empty(AudioSystem.Current.Renderer.Voices);
+
+        var other = Signal.Constant(0.3f, 0.5f);
+        emitter.Clip = other;
+        emitter.Volume = 0.5f;
+        emitter.Play();
+        var again = emitter.CurrentVoice!;
+        Assert.Same(first, again);
+        Assert.NotEqual(firstStart, again.Sequence);
+        Assert.Same(other, again.Clip);
+        Assert.True(again.IsPlaying);
+        Assert.Equal(0f, again.Time);
+        host.Step();
+        Assert.Equal(1f / 60f, emitter.Time, 0.001f);
+        Assert.Equal(0.15f, LastLevel(), 1e-5f);
+
+        // Cut off while still in the mix (it fades out for a block): the next play takes a voice of its own.
+        emitter.Play();
+        Assert.NotSame(again, emitter.CurrentVoice);
+        host.Step();
+        Assert.Single(AudioSystem.Current.Renderer.Voices);
+
+        // Stopped, and played again once the mix let it go: the stopped voice plays again.
+        var stopped = emitter.CurrentVoice!;
+        emitter.Stop();
+        Assert.Null(emitter.CurrentVoice);
+        host.Step();
+        emitter.Play();
+        Assert.Same(stopped, emitter.CurrentVoice);
+        Assert.True(emitter.IsPlaying);
+    }
+
+    [Fact]
     public void OneShotsOverlapEachOtherAndThePlayedClip()
     {
         var emitter = Emitter();

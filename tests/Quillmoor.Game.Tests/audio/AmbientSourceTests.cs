@@ -85,13 +85,14 @@ public class AmbientSourceTests
     /// <summary>The clips an interval source started, in order, over some seconds.</summary>
     private List<string> PlaysOver(AmbientSource source, float seconds, Action? eachPlay = null)
     {
-        var seen = new HashSet<AudioVoice>();
+        // Told apart by start number: an emitter plays again on the voice its last play ended on.
+        var seen = new HashSet<long>();
         var plays = new List<string>();
         for (int frame = 0; frame < seconds * 60; frame++)
         {
             stage.Host.Step();
             foreach (var v in AudioSystem.Current.Renderer.Voices)
-                if (seen.Add(v))
+                if (seen.Add(v.Sequence))
                 {
                     plays.Add(v.Clip.name);
                     eachPlay?.Invoke();

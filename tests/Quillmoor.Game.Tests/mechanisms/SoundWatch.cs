@@ -8,8 +8,8 @@ public class SoundWatch : Component
     public readonly record struct Heard(int Frame, string Name, string? Group);
 
     [NotStored] public List<Heard> heard = new();
-    // Plays are told apart by their voices: a world sound's object may be a reused copy.
-    private readonly HashSet<AudioVoice> seen = new(ReferenceEqualityComparer.Instance);
+    // Plays are told apart by their voices' start numbers: a world sound's object, and its voice, may be reused.
+    private readonly HashSet<long> seen = new();
 
     public static SoundWatch Start() => new SceneObject("Sound watch").AddComponent<SoundWatch>();
 
@@ -17,7 +17,7 @@ public class SoundWatch : Component
     {
         foreach (var e in SceneObject.FindAll<AudioEmitter>())
         {
-            if (e.GetComponent<AmbientSource>() != null || e.Clip == null || e.CurrentVoice is not { } voice || !seen.Add(voice)) continue;
+            if (e.GetComponent<AmbientSource>() != null || e.Clip == null || e.CurrentVoice is not { } voice || !seen.Add(voice.Sequence)) continue;
             heard.Add(new Heard(Clock.FrameCount, e.Name, e.Output?.Name));
         }
     }

@@ -12,7 +12,8 @@ public sealed class FoundCircleTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly GameSession game = new();
-    private readonly HashSet<AudioVoice> heard = new();
+    // By start number: an emitter may play again on the voice its last play ended on.
+    private readonly HashSet<long> heard = new();
     private readonly List<(string Clip, float At)> sounds = new();
 
     public FoundCircleTests()
@@ -40,7 +41,7 @@ public sealed class FoundCircleTests : IDisposable
     private void Listen()
     {
         foreach (var voice in AudioSystem.Current.Renderer.Voices)
-            if (heard.Add(voice)) sounds.Add((voice.Clip.name, Clock.Now));
+            if (heard.Add(voice.Sequence)) sounds.Add((voice.Clip.name, Clock.Now));
     }
 
     private float StartOf(string clipPrefix) => sounds.First(s => s.Clip.StartsWith(clipPrefix, StringComparison.Ordinal)).At;
