@@ -16,7 +16,7 @@ internal static class StreetDemoCheck
     // Window pixels of the start view (the page's middle at 72 pixels a unit; see Demo-Street's authoring code).
     private static readonly Area BusBand = new(40, 362, 1240, 384);
     private static readonly Area Pavement = new(40, 200, 1240, 335);
-    private static readonly Area[] Still = { new(700, 30, 1080, 160), new(150, 30, 380, 110) };
+    private static readonly Area[] Still = { new(700, 30, 1080, 160), new(420, 30, 600, 100) };
 
     public static int Find(string first, string second)
     {

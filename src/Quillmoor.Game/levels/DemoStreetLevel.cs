@@ -19,6 +19,8 @@ public static class DemoStreetLevel
     /// <summary>The bus drives its round in stretches this long; a tap stops it at the end of the one it is on.</summary>
     public const float BusStretch = 1.5f;
     public const float BusSpeed = 0.5f, BusStartX = -1.2f;
+    /// <summary>How long the bus stands once it has stopped, at its stop or where a tap stopped it.</summary>
+    public const float BusStopSeconds = 10f;
 
     public static string Text()
     {
@@ -215,7 +217,7 @@ public static class DemoStreetLevel
         int toot = scene.Component(bus, "PlaySound", "sound = { name = \"Toot\", playAny = true }", "playIn3D = true");
         scene.Connection(stopTap, "onTriggerQuickTap", toot, "Play");
         int wait = scene.Component(bus, "DelayedEvent");
-        scene.Connection(vehicle, "onEveryStop", wait, "InvokeInSeconds", "float:5");
+        scene.Connection(vehicle, "onEveryStop", wait, "InvokeInSeconds", "float:" + Number(BusStopSeconds));
         scene.Connection(wait, "scriptEvent", vehicle, "StartMoving");
         Sorted(page, bus);
 
@@ -276,10 +278,10 @@ public static class DemoStreetLevel
         Sorted(page, bird, parkGreen.ToArray());
     }
 
-    // Rain from a cloud over the rooftops on the left.
+    // Rain from a cloud over the rooftops, in the start view.
     private static void Rain(LevelPage page)
     {
-        int cloud = page.Prop("street/cloud/2", -9f, 5.3f, LevelPage.Foreground, order: 10, name: "Rain cloud");
+        int cloud = page.Prop("street/cloud/2", -6.5f, 4.6f, LevelPage.Foreground, order: 10, name: "Rain cloud");
         for (int i = 0; i < 14; i++)
         {
             float x = page.Range(-1.1f, 1.1f), y = page.Range(-2.8f, -0.2f);

@@ -60,7 +60,7 @@ public sealed class DemoStreetSceneTests : IDisposable
         var bus = Get<StoppableVehicle>("Bus");
         host.StepSeconds(2f);
         Assert.True(bus.Waiting);                               // at the bus stop first
-        host.StepSeconds(5f);
+        host.StepSeconds(DemoStreetLevel.BusStopSeconds);
         Assert.False(bus.Waiting);
         // A click on the middle of the bus, where it is now.
         var s = Camera.Main!.WorldToScreenPoint(bus.Transform.Position + new Vector3(0f, 0.6f, 0f));
@@ -71,7 +71,7 @@ public sealed class DemoStreetSceneTests : IDisposable
         float stoppedAt = bus.Transform.Position.x;
         host.StepSeconds(1.5f);
         Assert.Equal(stoppedAt, bus.Transform.Position.x);
-        host.StepSeconds(5f);
+        host.StepSeconds(DemoStreetLevel.BusStopSeconds);
         Assert.True(bus.Transform.Position.x > stoppedAt + 0.3f);
     }
 
