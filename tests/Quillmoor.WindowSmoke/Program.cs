@@ -14,14 +14,14 @@ using SkiaSharp;
 //   mechanisms START.png DRAWER.png CRANK.png BUTTON.png  the mechanisms demo's captures (see MechanismsDemoCheck)
 //   ingame PANEL.png CIRCLE.png POPUP.png   a placeholder level's interface: panel, found circle, popup (InGameCheck)
 //   street-find FIRST.png SECOND.png        the street demo: prints where the moving bus is (StreetDemoCheck)
-//   street-stopped FIRST.png SECOND.png     the street demo after the click on the bus: it stands, people walk
+//   street-stopped START.png FIRST.png SECOND.png  the street demo after the click on the bus: it stands, people walk
 //   close WINDOW-ID                         sends the window a close request, as a window manager's close button
 if (args.Length == 4 && args[0] == "input") return InputDemoCheck.Run(args[1], args[2], args[3]);
 if (args.Length == 5 && args[0] == "mechanisms") return MechanismsDemoCheck.Run(args[1..]);
 if (args.Length == 4 && args[0] == "ingame") return InGameCheck.Run(args[1], args[2], args[3]);
 if (args.Length == 2 && args[0] == "close") return CloseRequest.Run(args[1]);
 if (args.Length == 3 && args[0] == "street-find") return StreetDemoCheck.Find(args[1], args[2]);
-if (args.Length == 3 && args[0] == "street-stopped") return StreetDemoCheck.Stopped(args[1], args[2]);
+if (args.Length == 4 && args[0] == "street-stopped") return StreetDemoCheck.Stopped(args[1], args[2], args[3]);
 string mode = args.Length switch
 {
     1 => "sprites",

@@ -9,14 +9,15 @@ using SkiaSharp;
 /// </summary>
 internal static class StreetDemoCheck
 {
-    private const int Width = 1280, Height = 720, MaxShift = 12;
+    // The screenshot keys' S also pans the camera, mostly up and down, a little more with each picture.
+    private const int Width = 1280, Height = 720, MaxShiftX = 4, MaxShiftY = 70;
 
     private readonly record struct Area(int Left, int Top, int Right, int Bottom);
 
     // Window pixels of the start view (the page's middle at 72 pixels a unit; see Demo-Street's authoring code).
-    private static readonly Area BusBand = new(40, 362, 1240, 384);
+    private static readonly Area BusBand = new(40, 372, 1240, 394);
     private static readonly Area Pavement = new(40, 200, 1240, 335);
-    private static readonly Area[] Still = { new(700, 30, 1080, 160), new(420, 30, 600, 100) };
+    private static readonly Area[] Still = { new(700, 90, 1080, 170), new(420, 90, 600, 110) };
 
     public static int Find(string first, string second)
     {
@@ -24,7 +25,7 @@ internal static class StreetDemoCheck
         var (a, b) = (Load(first, failures), Load(second, failures));
         if (a == null || b == null) return Fail(failures);
         var (dx, dy) = BestShift(a, b);
-        var columns = ChangedColumns(a, b, BusBand, dx, dy);
+        var columns = ChangedColumns(a, b, Moved(BusBand, dy), dx, dy);
         // The widest run of changed columns, small gaps (plain panels of the bus) bridged.
         int bestStart = -1, bestEnd = -1, start = -1, last = -100;
         for (int x = BusBand.Left; x < BusBand.Right; x++)
@@ -43,19 +44,24 @@ internal static class StreetDemoCheck
         return 0;
     }
 
-    public static int Stopped(string first, string second)
+    /// <summary><paramref name="reference"/> is a picture from near the start view: it says where the bus's band lies in the later ones.</summary>
+    public static int Stopped(string reference, string first, string second)
     {
         var failures = new List<string>();
-        var (a, b) = (Load(first, failures), Load(second, failures));
-        if (a == null || b == null) return Fail(failures);
+        var (r, a, b) = (Load(reference, failures), Load(first, failures), Load(second, failures));
+        if (r == null || a == null || b == null) return Fail(failures);
+        var (_, drift) = BestShift(r, a);
         var (dx, dy) = BestShift(a, b);
-        int busColumns = ChangedColumns(a, b, BusBand, dx, dy).Count(c => c);
-        double pavement = Changed(a, b, Pavement, dx, dy);
+        int busColumns = ChangedColumns(a, b, Moved(BusBand, drift), dx, dy).Count(c => c);
+        double pavement = Changed(a, b, Moved(Pavement, drift), dx, dy);
         Console.Error.WriteLine($"window smoke: the bus's band changed in {busColumns} columns, the pavement in {pavement:P1} (view moved {dx}, {dy} px)");
         if (busColumns > 12) failures.Add($"the bus's band changed in {busColumns} columns a second after it should have stopped: the bus did not stop");
         if (pavement < 0.003) failures.Add($"only {pavement:P2} of the pavement changed in a second: the people do not walk");
         return failures.Count == 0 ? 0 : Fail(failures);
     }
+
+    // Where an area of the earlier picture lies in the later one, the view having moved by dy.
+    private static Area Moved(Area a, int dy) => new(a.Left, Math.Clamp(a.Top - dy, 0, Height), a.Right, Math.Clamp(a.Bottom - dy, 0, Height));
 
     private static int Fail(List<string> failures)
     {
@@ -67,10 +73,10 @@ internal static class StreetDemoCheck
     private static (int Dx, int Dy) BestShift(Picture before, Picture after)
     {
         (int, int, double) best = (0, 0, 2.0);
-        for (int dy = -MaxShift; dy <= MaxShift; dy++)
-            for (int dx = -MaxShift; dx <= MaxShift; dx++)
+        for (int dy = -MaxShiftY; dy <= MaxShiftY; dy++)
+            for (int dx = -MaxShiftX; dx <= MaxShiftX; dx++)
             {
-                double worst = Still.Max(s => Changed(before, after, s, dx, dy));
+                double worst = Still.Max(s => Changed(before, after, s, dx, dy, step: 2));
                 if (worst < best.Item3) best = (dx, dy, worst);
             }
         return (best.Item1, best.Item2);
@@ -89,16 +95,16 @@ internal static class StreetDemoCheck
         return columns;
     }
 
-    private static double Changed(Picture before, Picture after, Area a, int dx, int dy)
+    private static double Changed(Picture before, Picture after, Area a, int dx, int dy, int step = 1)
     {
         int all = 0, changed = 0;
-        for (int y = a.Top; y < a.Bottom; y++)
-            for (int x = a.Left; x < a.Right; x++)
+        for (int y = a.Top; y < a.Bottom; y += step)
+            for (int x = a.Left; x < a.Right; x += step)
             {
                 all++;
                 if (!Matches(before, after, x, y, dx, dy)) changed++;
             }
-        return changed / (double)all;
+        return all == 0 ? 0 : changed / (double)all;
     }
 
     // A pixel is unchanged when one within a pixel of its place, moved by (dx, dy), matches it (a pan of part of a pixel blends).
