@@ -134,7 +134,7 @@ public static class CampingTutorialLevel
             PersonRig.Write(page, "Camper by the fire " + (i + 1), c.X, PersonRig.SeatedAt(c.Y + 0.4f), c.Look, "Sit", custom: false, order: LevelPage.Order(c.Y) + 3, customState: true);
         }
         page.Wiggly("camp/chair/2", -3.4f, -0.9f, "Knock", name: "Empty chair");
-        page.Wiggly("camp/chair/1", 6.8f, -1.6f, "Knock", flip: true, name: "Chair by the tent");
+        page.Wiggly("camp/chair/1", 4.4f, -0.9f, "Knock", flip: true, name: "Chair by the tent");
     }
 
     // The caravan on its pitch in the west, its table laid; the camper waves from beside it.
@@ -211,7 +211,7 @@ public static class CampingTutorialLevel
             ("Acrobat", -1.6f, -4.4f, new Look(1, 10, 1, 1, 4, ArmsUp: true), "HandStand"),
             ("Dancer", 5.2f, -2.3f, new Look(5, 8, 2, 2, 2), "Dance"),
             ("Sunbather", -1.4f, ShoreY - 0.5f, new Look(3, 1, 1, 1, 1), "LieDown"),
-            ("Swimmer", 0.8f, ShoreY + 0.8f, new Look(12, 7, 6, 6, 3, ArmsUp: true), "Wave"),
+            ("Camper at the water", -5.4f, ShoreY - 0.35f, new Look(12, 7, 6, 6, 3, ArmsUp: true), "Wave"),
             ("Walker", 8.8f, -4.7f, new Look(4, 11, 2, 2, 5), "LookRight"),
         };
         foreach (var p in people) PersonRig.Write(page, p.Name, p.X, p.Y, p.Look, p.State, custom: p.Look.HoldingRight != null, customState: true);

@@ -23,7 +23,7 @@ public sealed class CampingTutorialPlaythroughTests : IDisposable
         {
             var target = game.Target(name);
             var box = target.GetComponent<BoxCollider2D>()!;
-            var at = target.Transform.TransformPoint(new Vector3(box.offset.x, box.offset.y, 0f));
+            var at = target.Transform.TransformPoint(new Vector3(box.Offset.x, box.Offset.y, 0f));
             if (name == "Peeker")
             {
                 // The flap hangs over her; a drag slides it off the doorway.
