@@ -63,8 +63,11 @@ public sealed class TapBenchmark : IBenchmark
         // The ground tap's parts: the same taps with the smoke left out, then with the sound left out too.
         routing.tapSmoke = null;
         double noSmoke = Measure.BytesPerCall(() => Tap(onGround), 100) - idle;
-        routing.tapSound = new Sound("NoSuchSound");
-        double neither = Measure.BytesPerCall(() => Tap(onGround), 100) - idle;
+        var missing = new Sound("NoSuchSound");
+        routing.tapSound = missing;
+        // Leaving the sound out by a name nobody has logs a warning at every tap, which is no part of a tap.
+        double warning = Measure.BytesPerCall(() => SoundManager.instance.GetClip(missing), 100);
+        double neither = Measure.BytesPerCall(() => Tap(onGround), 100) - idle - warning;
         Measure.Report("  of which the smoke (its animator's frames included)", ground - idle - noSmoke, "B");
         Measure.Report("  of which the sound", noSmoke - neither, "B");
         Measure.Report("  the rest", neither, "B");
