@@ -27,6 +27,32 @@ internal static class InputDemoCheck
         return failures.Count == 0 ? 0 : 1;
     }
 
+    /// <summary>
+    /// Whether the view stood still between two captures (the glide after a drag has died down): hardly any pixel
+    /// differs from the other capture's pixels near it.
+    /// </summary>
+    public static int Settled(string firstPath, string secondPath)
+    {
+        const int Nudge = 2;
+        var failures = new List<string>();
+        var first = Load(firstPath, failures);
+        var second = Load(secondPath, failures);
+        if (first == null || second == null)
+        {
+            foreach (var f in failures) Console.WriteLine($"window smoke: FAILED: {f}");
+            return 2;
+        }
+        int all = 0, changed = 0;
+        for (int y = Nudge; y < Height - Nudge; y += 2)
+            for (int x = Nudge; x < Width - Nudge; x += 2)
+            {
+                all++;
+                if (!MatchesNear(second, first, x, y, Nudge)) changed++;
+            }
+        Console.WriteLine($"window smoke: {changed} of {all} pixels changed between the two captures");
+        return changed <= all / 200 ? 0 : 1;
+    }
+
     /// <summary>A capture brought back to window pixels (each 2 x 2 block averaged), as packed RGB.</summary>
     internal sealed class Picture
     {

@@ -11,11 +11,13 @@ using SkiaSharp;
 //   animation BRIGHTNESS EARLY.png LATER.png  the animation demo at two frame counts: upright, drawn through the
 //                                           brightness shader at BRIGHTNESS, and its figures moved in between
 //   input BEFORE.png DRAGGED.png CLICKED.png  the input demo's own double-size captures (see InputDemoCheck)
+//   input-settled FIRST.png SECOND.png      exit 0 when the input demo's view stood still between the two captures
 //   mechanisms START.png DRAWER.png CRANK.png BUTTON.png  the mechanisms demo's captures (see MechanismsDemoCheck)
 //   ingame PANEL.png CIRCLE.png POPUP.png   a placeholder level's interface: panel, found circle, popup (InGameCheck)
 //   street-find FIRST.png SECOND.png        the street demo: prints where the moving bus is (StreetDemoCheck)
 //   street-stopped START.png FIRST.png SECOND.png  the street demo after the click on the bus: it stands, people walk
 //   close WINDOW-ID                         sends the window a close request, as a window manager's close button
+if (args.Length == 3 && args[0] == "input-settled") return InputDemoCheck.Settled(args[1], args[2]);
 if (args.Length == 4 && args[0] == "input") return InputDemoCheck.Run(args[1], args[2], args[3]);
 if (args.Length == 5 && args[0] == "mechanisms") return MechanismsDemoCheck.Run(args[1..]);
 if (args.Length == 4 && args[0] == "ingame") return InGameCheck.Run(args[1], args[2], args[3]);
