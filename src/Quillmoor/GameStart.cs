@@ -19,15 +19,16 @@ public static class GameStart
         // are ready by the first tap without holding up the first frame; and the remembered master volume is on the
         // mixer before anything plays.
         _ = SoundManager.instance;
-        UseLocalServices();
+        UseLocalServices(runtime);
     }
 
     /// <summary>
     /// The desktop's achievements (a record in the data folder, shown once by the banner) and analytics (a local
-    /// log the player may switch on; nothing is sent).
+    /// log the player may switch on; nothing is sent) and vibrations as gamepad rumble where the window drives it.
     /// </summary>
-    public static void UseLocalServices()
+    public static void UseLocalServices(EngineRuntime runtime)
     {
+        if (runtime.Rumble is { } rumble) MobileVibrate.vibrator = new GamepadVibrator(runtime, rumble);
         QuillmoorAnalytics.service = new AnalyticsLog();
         var achievements = new LocalAchievements();
         achievements.FirstUnlocked += AchievementBanner.Show;

@@ -61,6 +61,7 @@ public static class DesktopHost
         {
             runtime.Renderer = renderer;
             runtime.InputDevice = input;
+            runtime.Rumble = new RaylibRumble();
             Clipboard.UseDevice(text => Raylib_cs.Raylib.SetClipboardText(text));
             ReportScreen();
             // A picture check needs no sound device.

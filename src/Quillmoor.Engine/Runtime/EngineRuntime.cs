@@ -49,6 +49,8 @@ public sealed partial class EngineRuntime
     public FramePhase Phase { get; private set; } = FramePhase.SceneLoad;
     public IInputDevice? InputDevice { get; set; }
     public IRenderer? Renderer { get; set; }
+    /// <summary>The gamepads' vibration motors, where the window's library can drive them; null elsewhere.</summary>
+    public IGamepadRumble? Rumble { get; set; }
 
     /// <summary>Starts an empty runtime (clock at 0) as the current flow's; the previous one is left to whoever still holds it.</summary>
     public static EngineRuntime Reset() => Begin();

@@ -54,7 +54,8 @@ public class ApplicationManager : Component
     {
         Clock.TargetFrameRate = 60;
         if (Screen.Width < Screen.Height) isLandscape = false;
-        if (Platform.IsMobile) MobileVibrate.enabled = Preferences.GetInt(VibrationsEnabledKey, 1) == 1;
+        // Phones, and desktops that pass the vibrations on to a gamepad, follow the player's setting.
+        if (Platform.IsMobile || MobileVibrate.vibrator != null) MobileVibrate.enabled = Preferences.GetInt(VibrationsEnabledKey, 1) == 1;
         DetermineInterfaceScale();
         onResolutionChange += DetermineInterfaceScale;
         if (Platform.IsMobile) currentInputType = InputType.Touch;

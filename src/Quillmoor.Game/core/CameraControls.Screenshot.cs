@@ -5,11 +5,14 @@ public partial class CameraControls
 {
     public const string ScreenshotFolder = "/Screenshots/";
 
-    private static bool ScreenshotKeysPressed()
+    internal static bool ScreenshotKeysPressed()
         => (Input.GetKey(Key.LeftSuper) || Input.GetKey(Key.LeftControl)) && Input.GetKey(Key.LeftAlt) && Input.GetKeyDown(Key.S);
 
     /// <summary>Saves the screen at twice its resolution into the data folder's screenshot folder.</summary>
-    public void MakeAndStoreScreenshot()
+    public void MakeAndStoreScreenshot() => StoreScreenshot(2, this);
+
+    /// <summary>Saves the screen at <paramref name="scale"/> times its size into the data folder's screenshot folder.</summary>
+    internal static void StoreScreenshot(int scale, Component context)
     {
         string name = ScreenshotFileName(Scenes.ActiveScene.Name, Clock.UtcNow.LocalDateTime);
         string path;
@@ -20,11 +23,11 @@ public partial class CameraControls
         }
         catch (Exception e) when (e is DataFolderException or ArgumentException)
         {
-            Log.Error(e.Message, this);
+            Log.Error(e.Message, context);
             return;
         }
-        Log.Info("Saving screenshot to: " + (Platform.IsMobile ? name : path), this);
-        ScreenCapture.Request(path, 2);
+        Log.Info("Saving screenshot to: " + (Platform.IsMobile ? name : path), context);
+        ScreenCapture.Request(path, scale);
     }
 
     /// <summary>"Quillmoor-v0.1.0-Jungle-2024-03-09-at-14.05.59.png"; characters a file name cannot hold become '_'.</summary>
