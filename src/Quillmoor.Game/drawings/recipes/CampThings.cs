@@ -57,8 +57,14 @@ public static class CampThings
         float w = 1.4f, h = 0.85f;
         var body = ink.Shape(new[] { V(-w, 0f), V(-w * 0.92f, h * 0.55f), V(-w * 0.55f, h), V(w * 0.3f, h * 0.92f), V(w * 0.85f, h * 0.6f), V(w, 0f) }, Tone.Light);
         ink.Hatch(Motifs.ShadedSide(body, V(0f, h * 0.4f), 0.3f), 0.04f, 60f);
-        foreach (float x in new[] { -0.75f, 0f, 0.7f })
-            ink.Line(new[] { V(x - 0.15f, 0f), V(x - 0.05f, h * 0.75f), V(x + 0.05f, h * 0.97f - MathF.Abs(x) * 0.1f) }, ink.Contour * 0.6f);
+        // Hoops standing proud of the cloth, with the panels between them sagging a little.
+        foreach (float x in new[] { -0.95f, -0.2f, 0.55f })
+        {
+            float top = h * (0.97f - MathF.Abs(x) * 0.12f);
+            ink.Line(new[] { V(x - 0.12f, 0.01f), V(x - 0.07f, top * 0.7f), V(x + 0.02f, top) }, ink.Contour * 0.9f);
+            ink.Line(new[] { V(x + 0.12f, top * 0.95f), V(x + 0.35f, top * 0.88f), V(x + 0.6f, top * 0.93f) }, ink.Detail * 0.7f);
+        }
+        ink.Line(new[] { V(-w * 0.85f, 0.12f), V(0f, 0.14f), V(w * 0.5f, 0.12f) }, ink.Detail * 0.7f);
         var porch = ink.Shape(new[] { V(w * 0.45f, 0.02f), V(w * 0.6f, h * 0.55f), V(w * 0.9f, 0.02f) }, Tone.Dark, ink.Detail * 1.3f, smooth: false);
         ink.CrossHatch(porch, 0.03f);
         ink.Line(V(-w, 0.02f), V(-w - 0.3f, 0f), ink.Detail);
