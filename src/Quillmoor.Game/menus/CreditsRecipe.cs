@@ -33,7 +33,7 @@ public static class CreditsRecipe
         }
         scene.Component(scene.Object("InteractionManager"), "InteractionManager", "tapSmoke = asset:TapSmoke");
 
-        int canvas = PlaceholderSceneParts.Canvas(scene, "Menu", 10);
+        int canvas = PlaceholderSceneParts.Canvas(scene, "Menu", 10, followInterfaceScale: false);
         Label(scene, canvas, "Title", (0.25f, 0.87f, 0.75f, 0.99f), 80, "Interface/Credits", bold: true);
         int back = Button(scene, canvas, "Back", (0.02f, 0.88f, 0.2f, 0.98f), "Interface/Menu", out _, fontSize: 40);
         int chat = Button(scene, canvas, "Chat", (0.8f, 0.88f, 0.98f, 0.98f), "Interface/Chat", out _, fontSize: 40);

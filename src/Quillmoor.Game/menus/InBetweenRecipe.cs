@@ -11,7 +11,7 @@ public static class InBetweenRecipe
     {
         var scene = new SceneText($"The in-between screen: rating request or newsletter sign-up; made by {nameof(InBetweenRecipe)}.");
         MenuSceneParts.Common(scene);
-        int canvas = PlaceholderSceneParts.Canvas(scene, "Menu", 10);
+        int canvas = PlaceholderSceneParts.Canvas(scene, "Menu", 10, followInterfaceScale: false);
         int screen = scene.Object("InBetween");
 
         int rate = Box(scene, canvas, "RateGamePanel", (0.15f, 0.08f, 0.85f, 0.92f), active: false);

@@ -23,7 +23,7 @@ public static class LevelSelectionRecipe
     {
         var scene = new SceneText($"The level selection; made by {nameof(LevelSelectionRecipe)}.");
         MenuSceneParts.Common(scene);
-        int canvas = PlaceholderSceneParts.Canvas(scene, "Menu", 10);
+        int canvas = PlaceholderSceneParts.Canvas(scene, "Menu", 10, followInterfaceScale: false);
         int safe = Box(scene, canvas, "SafeArea", (0, 0, 1, 1));
 
         int header = Box(scene, safe, "Header", (0, 0.86f, 1, 1));

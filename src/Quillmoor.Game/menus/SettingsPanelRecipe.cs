@@ -16,8 +16,8 @@ public static class SettingsPanelRecipe
         int root = scene.Object("SettingsPanel", layer: 5);
         scene.Component(root, "InterfaceRect");
         scene.Component(root, "Canvas", "sortingLayerId = 5", "sortingOrder = " + SortingOrder);
+        // Laid out for the 2048 reference in every scene, whatever reference the screen's size picks for the rest.
         scene.Component(root, "CanvasScaler");
-        scene.Component(root, "CanvasHelper");
         // The shade keeps taps off the screen below while the panel is open.
         int shade = Box(scene, root, "Shade", (0, 0, 1, 1));
         scene.Component(shade, "Image", "color = #00000055");

@@ -28,14 +28,18 @@ public static class PlaceholderSceneParts
         scene.Component(fade, "ScreenFade", "image = " + Reference(image));
     }
 
-    /// <summary>A canvas scaled to the 2048 reference resolution; returns its object.</summary>
-    public static int Canvas(SceneText scene, string name, int sortingOrder)
+    /// <summary>
+    /// A canvas scaled to the 2048 reference resolution; returns its object. With <paramref name="followInterfaceScale"/>
+    /// it takes the reference the application manager picks for the screen (larger on large screens, so the
+    /// interface keeps its physical size); without, it stays at 2048 (menus laid out for that reference).
+    /// </summary>
+    public static int Canvas(SceneText scene, string name, int sortingOrder, bool followInterfaceScale = true)
     {
         int canvas = scene.Object(name, layer: 5);
         scene.Component(canvas, "InterfaceRect");
         scene.Component(canvas, "Canvas", "sortingLayerId = 5", "sortingOrder = " + sortingOrder);
         scene.Component(canvas, "CanvasScaler");
-        scene.Component(canvas, "CanvasHelper");
+        if (followInterfaceScale) scene.Component(canvas, "CanvasHelper");
         return canvas;
     }
 
