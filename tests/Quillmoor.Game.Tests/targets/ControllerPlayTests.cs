@@ -111,6 +111,8 @@ public sealed class ControllerPlayTests : IDisposable
 
         // Down moves to the next button; East closes the options and gives the game back.
         Push(GamepadAxis.LeftY, -1f, 2);
+        Assert.Equal("Settings", Selected!.Name);
+        Push(GamepadAxis.LeftY, -1f, 2);
         Assert.Equal("HideYourOwn", Selected!.Name);
         Push(GamepadAxis.LeftY, -1f, 2);
         Assert.Equal("Close", Selected!.Name);
@@ -126,6 +128,7 @@ public sealed class ControllerPlayTests : IDisposable
         var hat = game.Target("Hat");
         Steer(hat);
         Press(GamepadButton.East);
+        Push(GamepadAxis.LeftY, -1f, 2);
         Push(GamepadAxis.LeftY, -1f, 2);
         Push(GamepadAxis.LeftY, -1f, 2);
         Assert.Equal("Close", Selected!.Name);

@@ -46,6 +46,8 @@ public sealed class KeyboardInterfaceTests : IDisposable
         Key(Engine.Key.Down);
         Assert.Equal("LevelSelection", Selected!.Name);
         Key(Engine.Key.Down);
+        Assert.Equal("Settings", Selected!.Name);
+        Key(Engine.Key.Down);
         Assert.Equal("HideYourOwn", Selected!.Name);
         Key(Engine.Key.Down);
         Assert.Equal("Close", Selected!.Name);
