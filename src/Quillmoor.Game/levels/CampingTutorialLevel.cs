@@ -53,8 +53,7 @@ public static class CampingTutorialLevel
     // The lake along the top of the page, the far wood behind it, canoes out on the water and one pulled up.
     private static void Lake(LevelPage page)
     {
-        page.Prop("camp/lake/1", -6.4f, ShoreY, LevelPage.Background, order: -30, name: "Lake west");
-        page.Prop("camp/lake/1", 6.4f, ShoreY - 0.05f, LevelPage.Background, order: -29, flip: true, name: "Lake east");
+        page.Prop("camp/lake/1", 0f, ShoreY, LevelPage.Background, order: -30, name: "Lake");
         for (int i = 0; i < 4; i++)
             page.Prop("forest/treeline/" + (1 + i % 2), -9.5f + i * 6.4f, 4.15f + (i % 2) * 0.15f, LevelPage.Background, order: -10 + i, flip: i % 2 == 1);
 

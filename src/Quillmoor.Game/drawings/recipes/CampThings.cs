@@ -22,7 +22,7 @@ public static class CampThings
         yield return new DrawingRecipe("camp/caravan/1", new Rect(-2f, -0.2f, 4.2f, 2.2f), Caravan);
         yield return new DrawingRecipe("camp/kiosk/1", new Rect(-1.3f, -0.1f, 2.6f, 2.5f), Kiosk);
         yield return new DrawingRecipe("camp/table/1", new Rect(-0.7f, -0.05f, 1.4f, 0.7f), Table);
-        yield return new DrawingRecipe("camp/lake/1", new Rect(-7f, -0.2f, 14f, 3.4f), Lake, Density: 0.5f);
+        yield return new DrawingRecipe("camp/lake/1", new Rect(-11.8f, -0.2f, 23.6f, 3.4f), Lake, Density: 0.5f);
     }
 
     // A dome of two crossed poles, the door on its front with a zip up the middle.
@@ -188,29 +188,33 @@ public static class CampThings
         ink.Shape(ink.Ellipse(V(0.45f, 0.6f), 0.1f, 0.025f, 8), Tone.Paper, ink.Detail);
     }
 
-    // The near shore of a lake that runs off the top of the page: ripples, reeds and stones along the edge.
+    // The near shore of a lake wide enough for a whole small page (two would show a seam where they meet), running
+    // off its top: ripples, reeds and stones along the edge.
     private static void Lake(Ink ink)
     {
+        const float half = 11.6f;
+        const int pieces = 24;
+        static float ShoreAt(float x) => 0.15f * MathF.Sin((x + half) / (2f * half / pieces) * 1.3f);
         var shore = new List<Vector2>();
-        for (int i = 0; i <= 14; i++)
+        for (int i = 0; i <= pieces; i++)
         {
-            float x = -6.8f + i * 13.6f / 14f;
-            shore.Add(V(x, 0.15f * MathF.Sin(i * 1.3f) + ink.Jitter(0.05f)));
+            float x = -half + i * 2f * half / pieces;
+            shore.Add(V(x, ShoreAt(x) + ink.Jitter(0.05f)));
         }
-        var water = new List<Vector2>(shore) { V(6.8f, 3.1f), V(-6.8f, 3.1f) };
+        var water = new List<Vector2>(shore) { V(half, 3.1f), V(-half, 3.1f) };
         ink.Fill(water, Tone.Light, smooth: false);
         ink.Line(shore, ink.Contour * 1.2f);
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 100; i++)
         {
-            var c = V(ink.Range(-6.5f, 6.5f), ink.Range(0.35f, 3.0f));
+            var c = V(ink.Range(-half + 0.3f, half - 0.3f), ink.Range(0.35f, 3.0f));
             float len = ink.Range(0.15f, 0.45f);
             ink.Line(new[] { c - V(len, 0f), c + V(0f, 0.012f), c + V(len, 0f) }, ink.Detail * 0.7f);
         }
         // Reeds in clumps at the water's edge, stones between them.
-        for (int clump = 0; clump < 9; clump++)
+        for (int clump = 0; clump < 15; clump++)
         {
-            float x = -6.3f + clump * 1.55f + ink.Jitter(0.3f);
-            float y = 0.15f * MathF.Sin((x + 6.8f) / (13.6f / 14f) * 1.3f);
+            float x = -half + 0.5f + clump * 1.55f + ink.Jitter(0.3f);
+            float y = ShoreAt(x);
             for (int k = 0; k < 6; k++)
             {
                 var foot = V(x + ink.Jitter(0.15f), y + 0.02f);
@@ -218,8 +222,7 @@ public static class CampThings
                 ink.Line(new[] { foot, Vector2.Lerp(foot, tip, 0.5f) + V(0.02f, 0f), tip }, ink.Detail);
                 if (k % 3 == 0) ink.Shape(ink.Ellipse(tip - V(0f, 0.06f), 0.025f, 0.07f, 6), Tone.Dark, ink.Detail * 0.6f);
             }
-            var stone = V(x + 0.5f, y - 0.03f);
-            ink.Shape(ink.Ellipse(stone, 0.12f, 0.06f, 8, 0.1f), Tone.Paper, ink.Detail * 1.3f);
+            ink.Shape(ink.Ellipse(V(x + 0.5f, ShoreAt(x + 0.5f) - 0.03f), 0.12f, 0.06f, 8, 0.1f), Tone.Paper, ink.Detail * 1.3f);
         }
     }
 }
