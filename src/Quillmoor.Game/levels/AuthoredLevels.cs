@@ -6,6 +6,7 @@ public static class AuthoredLevels
     public static readonly IReadOnlyDictionary<string, Func<string>> All = new Dictionary<string, Func<string>>
     {
         [JungleTutorialLevel.Name] = JungleTutorialLevel.Text,
+        [JungleLevel.Name] = JungleLevel.Text,
         [CampingTutorialLevel.Name] = CampingTutorialLevel.Text,
         [DemoStreetLevel.Name] = DemoStreetLevel.Text,
         [DemoFactoryLevel.Name] = DemoFactoryLevel.Text,

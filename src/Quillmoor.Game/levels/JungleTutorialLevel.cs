@@ -233,7 +233,7 @@ public static class JungleTutorialLevel
     }
 
     // Plants rustle and rock when tapped; stones and boxes only sit there.
-    private static void Plant(LevelPage page, string sprite, float x, float y, bool flip)
+    internal static void Plant(LevelPage page, string sprite, float x, float y, bool flip)
     {
         if (sprite.Contains("/bush/") || sprite.Contains("/fern/") || sprite.Contains("/bigleaf/") || sprite.Contains("/banana/")) page.Wiggly(sprite, x, y, "Rustle", flip: flip);
         else if (sprite.Contains("/pot/")) page.Wiggly(sprite, x, y, "Knock", "Shake", flip: flip);
@@ -267,7 +267,7 @@ public static class JungleTutorialLevel
     }
 
     // Every visit the crowd takes new faces, clothes and poses; targets and set scenes keep theirs.
-    private static void Randomizer(LevelPage page)
+    internal static void Randomizer(LevelPage page)
     {
         static string Sprites(Func<int, string> name, int count) => "[" + string.Join(", ", Enumerable.Range(1, count).Select(i => "asset:" + name(i))) + "]";
         int obj = page.Scene.Object("Character randomizer");
