@@ -55,7 +55,7 @@ public static class JungleLevel
     {
         for (int i = 0; i < 3; i++)
             page.Prop("forest/river/" + (1 + i), RiverX, -7.2f + i * ForestThings.RiverStretch, LevelPage.Background, order: -20 + i, name: "River " + (i + 1));
-        page.Prop("jungle/waterfall/1", RiverX, FallFoot, LevelPage.Background, order: -10, name: "Waterfall");
+        page.Prop("jungle/waterfall/1", RiverX, FallFoot, LevelPage.Background, order: 10, name: "Waterfall");
         page.Wiggly("animals/elephant/1", RiverX + 0.5f, FallFoot + 0.2f, "Toot", "Directional", name: "Elephant bathing", scale: 0.9f);
         var elephant = page.Prop("animals/elephant/2", RiverX - 1.2f, FallFoot - 0.1f, flip: true, name: "Elephant");
         page.MakeTarget(elephant, 0, 1.6f, 1.3f);
@@ -68,7 +68,7 @@ public static class JungleLevel
         (string Name, float Y, float Time, float Reach)[] canoes = { ("Canoe", -3.2f, 14f, 1.4f), ("Canoe 2", -5.6f, 18f, 1.0f), ("Canoe 3", 0.9f, 11f, 0.4f) };
         foreach (var (name, y, time, reach) in canoes)
         {
-            int boat = page.Prop("forest/boat/1", RiverX + 0.1f, y, name: name, rotation: 90f, scale: 0.7f);
+            int boat = page.Prop("forest/boat/1", RiverX + 0.1f, y, name: name, scale: 0.7f);
             page.Scene.Component(boat, "MoveOnSinus", "loopTime = " + Number(time), "height = " + Number(reach), "angle = 90");
             if (name == "Canoe") page.MakeTarget(boat, 2, 1.6f, 0.6f, 0f, 0.1f);
             else
@@ -174,13 +174,12 @@ public static class JungleLevel
         // A platform is 0.8 above a hut's foot; the bridges hang between neighbours' platforms behind the huts.
         for (int i = 0; i + 1 < 4; i++)
         {
-            float x0 = huts[i].X + 1.5f, x1 = huts[i + 1].X - 1.5f, y = (huts[i].Y + huts[i + 1].Y) / 2f + 0.8f;
-            float span = x1 - x0;
-            page.Prop("jungle/ropebridge/" + (1 + i % 2), (x0 + x1) / 2f, y, scale: span / JungleLandmarks.BridgeSpan, order: LevelPage.Order(huts[i].Y) + 20, name: "Rope bridge " + (i + 1));
+            float x0 = huts[i].X + 1.5f, x1 = huts[i + 1].X - 1.5f, y = (huts[i].Y + huts[i + 1].Y) / 2f + HutPlatform;
+            page.Prop("jungle/ropebridge/" + (1 + i % 2), (x0 + x1) / 2f, y, scale: (x1 - x0) / JungleLandmarks.BridgeSpan, order: LevelPage.Order(huts[i].Y) + 20, name: "Rope bridge " + (i + 1));
         }
         var chief = PersonRig.Write(page, "Chief", 10.4f - 0.6f, 2.9f + 0.85f, new Look(3, 11, 1, 1, 1, ArmsUp: true), "Wave", custom: true, order: LevelPage.Order(2.9f) + 30, says: null);
         page.MakeTarget(chief, 1, 0.45f, 0.8f);
-        var basket = page.Prop("forest/basket/1", 13.0f, 2.8f + 0.8f - 0.5f, scale: 0.6f, order: LevelPage.Order(2.9f) + 25, name: "Basket");
+        var basket = page.Prop("forest/basket/1", 13.0f, BridgeDeckMiddle(10.4f, 2.9f, 15.6f, 2.7f, 2) - 0.03f, scale: 0.6f, order: LevelPage.Order(2.9f) + 25, name: "Basket");
         page.MakeTarget(basket, 11, 0.5f, 0.35f);
         var climber = PersonRig.Write(page, "Climber", 5.2f + 0.66f, 2.6f + 0.1f, new Look(10, 3, 2, 2, 2, ArmsUp: true), "Stretching", custom: true, says: null);
         page.MakeTarget(climber, 20, 0.45f, 0.8f);
@@ -243,6 +242,16 @@ public static class JungleLevel
         foreach (var (sprite, x, y, flip) in things) JungleTutorialLevel.Plant(page, sprite, x, y, flip);
     }
 
+    // A hut's platform stands this far above its foot.
+    private const float HutPlatform = 0.8f;
+
+    // Where the deck of the rope bridge between two huts hangs lowest, to set something down on it.
+    private static float BridgeDeckMiddle(float x0, float y0, float x1, float y1, int variant)
+    {
+        float scale = (x1 - x0 - 3f) / JungleLandmarks.BridgeSpan;
+        return (y0 + y1) / 2f + HutPlatform - JungleLandmarks.Sag(variant) * scale;
+    }
+
     // Villagers walk to and fro along the lanes between the huts.
     private static void Walkers(LevelPage page)
     {
@@ -270,7 +279,7 @@ public static class JungleLevel
             {
                 float x = page.Range(-HalfWidth + 0.3f, HalfWidth - 0.3f);
                 if (MathF.Abs(x - RiverX) < 2.0f) continue;
-                float y = page.Range(-HalfHeight + 0.1f, 4.2f);
+                float y = page.Range(-HalfHeight + 0.1f, 3.6f);
                 string sprite = family + (1 + page.Random.Next(variants));
                 if (family.Contains("flowers")) page.Wiggly(sprite, x, y, "Rustle", flip: page.Random.Next(2) == 0, name: "Flowers");
                 else page.Prop(sprite, x, y, flip: page.Random.Next(2) == 0, name: family.Contains("grass") ? "Grass" : "Pebbles");

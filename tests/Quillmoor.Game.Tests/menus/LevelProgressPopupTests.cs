@@ -4,7 +4,7 @@ using Quillmoor.Game.Tests.progress;
 namespace Quillmoor.Game.Tests.menus;
 
 /// <summary>
-/// The progress popup and entry over the placeholder "Jungle" (five targets, four unlock "TreetopWalk"): the
+/// The progress popup and entry over the placeholder "Desert" (five targets, four unlock "SuburbTutorial"): the
 /// slide a second after the unlocking find, the next area's preview, staying, and the entry's states.
 /// </summary>
 public sealed class LevelProgressPopupTests : IDisposable
@@ -13,7 +13,7 @@ public sealed class LevelProgressPopupTests : IDisposable
 
     public LevelProgressPopupTests()
     {
-        game.PlayAt("Jungle");
+        game.PlayAt("Desert");
         game.StepUntil(() => TargetsPanel.instance is { allowTargetInfoToBeOpened: true });
     }
 
@@ -40,7 +40,7 @@ public sealed class LevelProgressPopupTests : IDisposable
         Assert.False(TargetInfo.instance.IsShown);
 
         var preview = Popup.LevelPreview!;
-        Assert.Equal("TreetopWalk", preview.Name.Replace("(Clone)", ""));
+        Assert.Equal("SuburbTutorial", preview.Name.Replace("(Clone)", ""));
         var canvas = Popup.GetComponentInParent<Canvas>()!;
         var orders = preview.GetComponentsInChildren<SpriteRenderer>().Select(r => r.SortingOrder).ToList();
         Assert.Equal(canvas.SortingOrder + 1, orders.Min());
@@ -58,7 +58,7 @@ public sealed class LevelProgressPopupTests : IDisposable
         game.Click(Popup.stayHereButtonLabel!);
         game.StepUntil(() => !Popup.IsOpen, 2f);
         Assert.True(preview == null);
-        Assert.Equal("Jungle", game.Level);
+        Assert.Equal("Desert", game.Level);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class LevelProgressPopupTests : IDisposable
     {
         Popup.levelPreviewTemplates = Array.Empty<SceneObject>();
         FindFour();
-        Assert.Contains("There is no level preview for the level 'TreetopWalk'.", game.Log.Errors);
+        Assert.Contains("There is no level preview for the level 'SuburbTutorial'.", game.Log.Errors);
         Assert.Equal("Interface/NextAreaUnlocked", Popup.headerLabel!.term);
         Assert.Null(Popup.LevelPreview);
     }
@@ -81,7 +81,7 @@ public sealed class LevelProgressPopupTests : IDisposable
         FindFour();
         Assert.False(Entry.progressPanel!.ActiveSelf);
         Assert.True(Entry.nextAreaButton.ActiveSelf);
-        Assert.Equal("Interface/TreetopWalk-goto", Entry.nextAreaButtonLabel!.term);
+        Assert.Equal("Interface/SuburbTutorial-goto", Entry.nextAreaButtonLabel!.term);
 
         // A controller goes on with its own button: the entry steps aside.
         ApplicationManager.currentInputType = InputType.Controller;

@@ -50,7 +50,7 @@ public class ScreenFadeTests : IDisposable
     public void FadingToLoadKeepsTheScreenClearForTheDelayThenTurnsWhiteInAQuarterSecondAndLoads()
     {
         Scenes.Register("Camping", scene => { });
-        game.Enter("Jungle");
+        game.Enter("Farm");
         var fade = Fade();
         Host.StepSeconds(1f);
 
@@ -58,12 +58,12 @@ public class ScreenFadeTests : IDisposable
         Host.Step(119);
         Assert.Equal(0f, Opacity(fade));
         Assert.Equal(1f, SoundManager.volumeMultiplier);
-        Assert.Equal("Jungle", Scenes.ActiveScene.Name);
+        Assert.Equal("Farm", Scenes.ActiveScene.Name);
 
         Host.Step(8);   // from 2 s on: 8 of the quarter second's 15 frames
         Assert.InRange(Opacity(fade), 0.4f, 0.7f);
         Assert.Equal(1f - fade.image!.Color.a, SoundManager.volumeMultiplier, 4);
-        Assert.Equal("Jungle", Scenes.ActiveScene.Name);
+        Assert.Equal("Farm", Scenes.ActiveScene.Name);
 
         Host.Step(7);
         Assert.Equal("Camping", Scenes.ActiveScene.Name);
@@ -75,7 +75,7 @@ public class ScreenFadeTests : IDisposable
     [Fact]
     public void OnAndroidTheLoadingTextShowsAtWhiteAndALoadThatCannotHappenClearsTheScreenAgain()
     {
-        game.Enter("Jungle");
+        game.Enter("Farm");
         Platform.Set(PlatformOs.Android, DeviceKind.Phone);
         var fade = Fade();
         Host.StepSeconds(1f);
@@ -87,7 +87,7 @@ public class ScreenFadeTests : IDisposable
         Assert.True(fade.IsFading);
         Host.StepSeconds(0.6f);
         Assert.False(Shown(fade));
-        Assert.Equal("Jungle", Scenes.ActiveScene.Name);
+        Assert.Equal("Farm", Scenes.ActiveScene.Name);
 
         // A plain fade to white afterwards hands the remembered level over again: refused again, clear again.
         ScreenFade.FadeIn();
@@ -95,13 +95,13 @@ public class ScreenFadeTests : IDisposable
         Assert.Equal(2, game.Log.Errors.Count(e => e.Contains("NoSuchLevel")));
         Host.StepSeconds(0.6f);
         Assert.False(Shown(fade));
-        Assert.Equal("Jungle", Scenes.ActiveScene.Name);
+        Assert.Equal("Farm", Scenes.ActiveScene.Name);
     }
 
     [Fact]
     public void APlainFadeToWhiteWithNoLevelRememberedStillHandsOverToTheLoad()
     {
-        game.Enter("Jungle");
+        game.Enter("Farm");
         var fade = Fade();
         Host.StepSeconds(1f);
         game.Log.Clear();
@@ -109,17 +109,17 @@ public class ScreenFadeTests : IDisposable
         ScreenFade.FadeIn();
         Host.StepSeconds(0.3f);
         // The level manager is asked to load the empty name, and refuses it before saving anything.
-        Assert.Equal("There is no scene named '' to load; staying in 'Jungle'.", Assert.Single(game.Log.Errors));
+        Assert.Equal("There is no scene named '' to load; staying in 'Farm'.", Assert.Single(game.Log.Errors));
         Assert.False(game.Exists("/sessions.data"));
         Host.StepSeconds(0.6f);
         Assert.False(Shown(fade));
-        Assert.Equal("Jungle", Scenes.ActiveScene.Name);
+        Assert.Equal("Farm", Scenes.ActiveScene.Name);
     }
 
     [Fact]
     public void MakeWhiteStaysWhiteUntilRedoFadeOutClearsItAgain()
     {
-        game.Enter("Jungle");
+        game.Enter("Farm");
         var fade = Fade();
         Host.StepSeconds(1f);
 
@@ -152,7 +152,7 @@ public class ScreenFadeTests : IDisposable
     public void WithoutAFadeALoadHappensAtOnceAndSaysSo()
     {
         Scenes.Register("Camping", scene => { });
-        game.Enter("Jungle");
+        game.Enter("Farm");
         ScreenFade.FadeInAndLoadLevel("Camping", 0f);
         Host.Step();
         Assert.Equal("Camping", Scenes.ActiveScene.Name);

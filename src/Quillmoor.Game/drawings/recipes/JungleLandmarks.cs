@@ -12,6 +12,9 @@ public static class JungleLandmarks
     /// <summary>Span of a rope bridge between its ends.</summary>
     public const float BridgeSpan = 4f;
 
+    /// <summary>How far the middle of a rope bridge's deck hangs below its ends, before scaling.</summary>
+    public static float Sag(int variant) => 0.45f + 0.1f * variant;
+
     public static IEnumerable<DrawingRecipe> Recipes()
     {
         yield return new DrawingRecipe("jungle/waterfall/1", new Rect(-2.8f, -0.05f, 5.6f, 5.2f), Waterfall, Density: 0.5f);
@@ -59,7 +62,11 @@ public static class JungleLandmarks
             ink.Line(new[] { V(x - len, y), V(x, y + 0.015f), V(x + len, y) }, ink.Detail * 0.7f);
         }
         // Spray where the fall hits the pool.
-        for (int i = 0; i < 16; i++) ink.Dot(V(ink.Range(-1.0f, 1.0f), ink.Range(0.8f, 1.5f)), ink.Range(0.025f, 0.05f));
+        for (int i = 0; i < 18; i++)
+        {
+            var c = V(ink.Range(-1.0f, 1.0f), ink.Range(0.8f, 1.5f));
+            ink.Outline(ink.Ellipse(c, ink.Range(0.03f, 0.06f), ink.Range(0.02f, 0.04f), 8, 0.05f), ink.Detail * 0.6f);
+        }
         ink.Line(new[] { V(-half, 0f), V(-1.6f, 0.25f), V(-2.05f, 0.7f), V(-1.7f, 1.2f), V(-0.9f, 1.4f) }, ink.Contour);
         ink.Line(new[] { V(half, 0f), V(1.6f, 0.25f), V(2.05f, 0.7f), V(1.7f, 1.2f), V(0.9f, 1.4f) }, ink.Contour);
         // Boulders at the pool's rim.
@@ -72,7 +79,7 @@ public static class JungleLandmarks
 
     private static void RopeBridge(Ink ink, int variant)
     {
-        float half = BridgeSpan / 2f, sag = 0.45f + 0.1f * variant, rail = 0.55f;
+        float half = BridgeSpan / 2f, sag = Sag(variant), rail = 0.55f;
         Vector2 Deck(float t) => V(-half + 2f * half * t, -sag * 4f * t * (1f - t));
         // Slats hung between two foot ropes, each a little askew.
         const int slats = 22;
