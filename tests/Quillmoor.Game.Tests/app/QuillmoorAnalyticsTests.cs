@@ -8,7 +8,7 @@ public sealed class QuillmoorAnalyticsTests : IDisposable
 {
     private readonly SaveGameFixture game = new();
 
-    public QuillmoorAnalyticsTests() => game.Enter("Jungle");
+    public QuillmoorAnalyticsTests() => game.Enter("Desert");
 
     public void Dispose() => game.Dispose();
 
@@ -20,24 +20,24 @@ public sealed class QuillmoorAnalyticsTests : IDisposable
     [InlineData(13.4f, 13)]
     public void ReportedTimesAreRoundedHalvesToEven(float seconds, int reported)
     {
-        QuillmoorAnalytics.StartRecordingTimeInLevel("Jungle");
+        QuillmoorAnalytics.StartRecordingTimeInLevel("Desert");
         QuillmoorAnalytics.previousTimeInLevel = seconds;
         QuillmoorAnalytics.levelStartTime = Clock.Now;
-        QuillmoorAnalytics.SendAllTargetsFound("Jungle");
+        QuillmoorAnalytics.SendAllTargetsFound("Desert");
         Assert.Equal(reported, Recorded.Events.Last().Parameters["Time"]);
     }
 
     [Fact]
     public void RecordingAddsTheTimeSinceItStartedToTheLevelsRecordOnce()
     {
-        QuillmoorAnalytics.StartRecordingTimeInLevel("Jungle");
-        Assert.True(SaveGame.HasLevelSessionData("Jungle"));
+        QuillmoorAnalytics.StartRecordingTimeInLevel("Desert");
+        Assert.True(SaveGame.HasLevelSessionData("Desert"));
         game.Host.StepSeconds(2f);
-        QuillmoorAnalytics.StopRecordingTimeInLevel("Jungle");
-        QuillmoorAnalytics.StopRecordingTimeInLevel("Jungle");
-        Assert.Equal(2f, SaveGame.GetTimeSpentInLevel("Jungle"), 2);
+        QuillmoorAnalytics.StopRecordingTimeInLevel("Desert");
+        QuillmoorAnalytics.StopRecordingTimeInLevel("Desert");
+        Assert.Equal(2f, SaveGame.GetTimeSpentInLevel("Desert"), 2);
 
-        QuillmoorAnalytics.StartRecordingTimeInLevel("Jungle");
+        QuillmoorAnalytics.StartRecordingTimeInLevel("Desert");
         Assert.Equal(2f, QuillmoorAnalytics.previousTimeInLevel, 2);
         game.Host.StepSeconds(1f);
         Assert.Equal(3f, QuillmoorAnalytics.timeSpentInLevel, 2);
@@ -47,10 +47,10 @@ public sealed class QuillmoorAnalyticsTests : IDisposable
     public void RecordedEventsAreLoggedAtDebugLevelOnly()
     {
         using var log = Log.Capture();
-        QuillmoorAnalytics.SendLevelStarted("Jungle");
+        QuillmoorAnalytics.SendLevelStarted("Desert");
         var entry = Assert.Single(log.Entries, e => e.Message.StartsWith("Analytics event"));
         Assert.Equal(LogLevel.Debug, entry.Level);
-        Assert.Equal("Analytics event LevelProgress (Name: Jungle, Progress: Started)", entry.Message);
+        Assert.Equal("Analytics event LevelProgress (Name: Desert, Progress: Started)", entry.Message);
     }
 
     [Fact]
@@ -61,12 +61,12 @@ public sealed class QuillmoorAnalyticsTests : IDisposable
         settings.AddComponent<Sett>().disableAnalytics = true;
         settings.SetActive(true);
 
-        QuillmoorAnalytics.StartRecordingTimeInLevel("Jungle");
+        QuillmoorAnalytics.StartRecordingTimeInLevel("Desert");
         game.Host.StepSeconds(1f);
-        QuillmoorAnalytics.StopRecordingTimeInLevel("Jungle");
-        QuillmoorAnalytics.SendLevelStarted("Jungle");
+        QuillmoorAnalytics.StopRecordingTimeInLevel("Desert");
+        QuillmoorAnalytics.SendLevelStarted("Desert");
 
-        Assert.False(SaveGame.HasLevelSessionData("Jungle"));
+        Assert.False(SaveGame.HasLevelSessionData("Desert"));
         Assert.Empty(Recorded.Events);
     }
 

@@ -121,7 +121,7 @@ public sealed class CloudSaveTests : IDisposable
     public void SavingWhileSignedOutHandsNothingOverAndWritesNothing()
     {
         using var game = new SaveGameFixture();
-        SaveGame.AddLevelSessionData("Jungle");
+        SaveGame.AddLevelSessionData("Desert");
         SaveGame.SaveAllData();
         Assert.False(GooglePlaySaveGame.instance.IsUserSignedIn());
         Assert.Empty(GooglePlaySaveGame.instance.cloudJsons);

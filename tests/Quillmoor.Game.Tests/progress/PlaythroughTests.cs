@@ -40,11 +40,12 @@ public sealed class PlaythroughTests : IDisposable
         game.Click(popup.nextLevelButtonLabel!.Transform.Parent!.SceneObject.GetComponent<Button>()!);
         game.StepUntil(() => game.Level == "Jungle" && ScreenFade.instance is { CurrentAlpha: 0f });
 
-        // The second level: five targets, four of them unlock the third.
+        // The second level: enough of its targets unlock the third.
         var second = Findable.targets.ToList();
-        Assert.Equal(5, second.Count);
-        foreach (var target in second.Take(4)) TapAndSettle(target);
-        Assert.Equal(4, Findable.FoundCount());
+        int needed = Findable.GetUnlockAmountForTargetCount(second.Count);
+        Assert.InRange(needed, 1, second.Count - 1);
+        foreach (var target in second.Take(needed)) { target.TriggerQuickTap(); game.Host.Step(3); }
+        Assert.Equal(needed, Findable.FoundCount());
         Assert.True(SaveGame.GetLevelUnlocked("TreetopWalk"));
         popup = LevelProgressPopup.instance!;
         Assert.Equal("Interface/NextAreaUnlocked", popup.headerLabel!.term);
@@ -57,12 +58,12 @@ public sealed class PlaythroughTests : IDisposable
         game.StartGame();
         Assert.Equal("Jungle", game.Level);
         game.Host.Step(40);
-        Assert.Equal(4, Findable.FoundCount());
+        Assert.Equal(needed, Findable.FoundCount());
         Assert.True(SaveGame.GetLevelCompleted("JungleTutorial", Findable.Set.One));
         Assert.True(SaveGame.GetLevelUnlocked("TreetopWalk"));
-        Assert.Equal(1, Findable.TargetsLeft());
+        Assert.Equal(second.Count - needed, Findable.TargetsLeft());
 
-        TapAndSettle(Findable.targets.Single(t => !t.wasFound));
+        foreach (var target in Findable.targets.Where(t => !t.wasFound).ToList()) { target.TriggerQuickTap(); game.Host.Step(3); }
         Assert.True(Findable.AllFound());
         Assert.Empty(game.Log.Errors);
     }

@@ -12,17 +12,17 @@ public sealed class SaveFileFormatTests : IDisposable
 
     private const string ExpectedTargets =
         "{\"findableData\":["
-        + "{\"level\":\"Jungle\",\"setString\":\"One\",\"name\":\"Parrot\",\"found\":true},"
-        + "{\"level\":\"Jungle\",\"setString\":\"One\",\"name\":\"Snake\",\"found\":false},"
+        + "{\"level\":\"Desert\",\"setString\":\"One\",\"name\":\"Parrot\",\"found\":true},"
+        + "{\"level\":\"Desert\",\"setString\":\"One\",\"name\":\"Snake\",\"found\":false},"
         + "{\"level\":\"Farm\",\"setString\":\"Two\",\"name\":\"Cow\",\"found\":true}]}";
 
     // 2024-05-01 12:00 UTC is 133590384000000000 ticks of 100 ns after 1601-01-01.
     private const string ExpectedSessions =
-        "{\"lastLevelName\":\"Jungle\",\"lastLevelSet\":\"Two\",\"lastResetTime\":133590384000000000,\"levelSessions\":["
+        "{\"lastLevelName\":\"Desert\",\"lastLevelSet\":\"Two\",\"lastResetTime\":133590384000000000,\"levelSessions\":["
         + "{\"level\":\"JungleTutorial\",\"unlocked\":true,\"visited\":true,\"challengeCompleted\":false,"
         + "\"cameraPosition\":{\"x\":12.5,\"y\":-3.25,\"z\":-10},\"cameraOrthographicSize\":0.33333334,\"timeSpent\":0.1,"
         + "\"enoughFoundSetName\":[\"One\"],\"enoughFoundSetValue\":[true],\"forceAllFound\":false},"
-        + "{\"level\":\"Jungle\",\"unlocked\":false,\"visited\":false,\"challengeCompleted\":false,"
+        + "{\"level\":\"Desert\",\"unlocked\":false,\"visited\":false,\"challengeCompleted\":false,"
         + "\"cameraPosition\":{\"x\":0,\"y\":0,\"z\":-10},\"cameraOrthographicSize\":0,\"timeSpent\":0,"
         + "\"enoughFoundSetName\":[],\"enoughFoundSetValue\":[],\"forceAllFound\":false}]}";
 
@@ -31,7 +31,7 @@ public sealed class SaveFileFormatTests : IDisposable
 
     private void MakeProgress()
     {
-        game.Enter("Jungle");
+        game.Enter("Desert");
         var parrot = game.Target("Parrot");
         var snake = game.Target("Snake");
         SaveGame.AddFindableData(parrot);
@@ -42,7 +42,7 @@ public sealed class SaveFileFormatTests : IDisposable
         SaveGame.AddFindableData(cow);
         SaveGame.SetFindableFound(cow, true);
 
-        SaveGame.SetLastLevel("Jungle");
+        SaveGame.SetLastLevel("Desert");
         SaveGame.SetLastTargetSet(Findable.Set.Two);
         SaveGame.instance.sessionData.lastResetTimeUtc = new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero);
         SaveGame.AddLevelSessionData("JungleTutorial");
@@ -50,7 +50,7 @@ public sealed class SaveFileFormatTests : IDisposable
         SaveGame.SetCameraData("JungleTutorial", new Vector3(12.5f, -3.25f, -10f), 1f / 3f);
         SaveGame.AddTimeSpentInLevel("JungleTutorial", 0.1f);
         SaveGame.SetLevelEnoughFound("JungleTutorial", true, Findable.Set.One);
-        SaveGame.AddLevelSessionData("Jungle");
+        SaveGame.AddLevelSessionData("Desert");
 
         SaveGame.AddAchievementToUnlock("ForestCompleted");
         SaveGame.AddAchievementToUnlock("AllTargetsCompleted");

@@ -7,7 +7,7 @@ public sealed class SaveGameQueryTests : IDisposable
 {
     private readonly SaveGameFixture game = new();
 
-    public SaveGameQueryTests() => game.Enter("Jungle");
+    public SaveGameQueryTests() => game.Enter("Desert");
 
     public void Dispose() => game.Dispose();
 
@@ -26,7 +26,7 @@ public sealed class SaveGameQueryTests : IDisposable
         Action add = what switch
         {
             "findable" => () => SaveGame.AddFindableData(parrot),
-            "level" => () => SaveGame.AddLevelSessionData("Jungle"),
+            "level" => () => SaveGame.AddLevelSessionData("Desert"),
             _ => () => SaveGame.AddAchievementToUnlock("ForestCompleted"),
         };
         Func<int> count = what switch
@@ -55,9 +55,9 @@ public sealed class SaveGameQueryTests : IDisposable
         Assert.False(SaveGame.HasFindableData(farmCow));
         SaveGame.AddFindableData(farmCow);
 
-        Assert.Equal(["Jungle", "Farm"], SaveGame.instance.findableData.findableData.Select(f => f.level));
-        Assert.NotNull(SaveGame.instance.findableData.HasFindableData("Jungle", "Cow"));
-        Assert.Null(SaveGame.instance.findableData.HasFindableData("Jungle", "cow"));
+        Assert.Equal(["Desert", "Farm"], SaveGame.instance.findableData.findableData.Select(f => f.level));
+        Assert.NotNull(SaveGame.instance.findableData.HasFindableData("Desert", "Cow"));
+        Assert.Null(SaveGame.instance.findableData.HasFindableData("Desert", "cow"));
         Assert.Empty(game.Log.Warnings);
     }
 
@@ -69,25 +69,25 @@ public sealed class SaveGameQueryTests : IDisposable
         game.Log.Clear();
 
         SaveGame.SetFindableFound(parrot, true);
-        SaveGame.SetCameraData("Jungle", new Vector3(1, 2, 3), 4);
-        SaveGame.AddTimeSpentInLevel("Jungle", 5);
-        SaveGame.SetLevelUnlocked("Jungle", true);
-        SaveGame.SetLevelChallengeCompleted("Jungle", true);
-        SaveGame.SetLevelVisited("Jungle", true);
-        SaveGame.SetLevelEnoughFound("Jungle", true, Findable.Set.One);
+        SaveGame.SetCameraData("Desert", new Vector3(1, 2, 3), 4);
+        SaveGame.AddTimeSpentInLevel("Desert", 5);
+        SaveGame.SetLevelUnlocked("Desert", true);
+        SaveGame.SetLevelChallengeCompleted("Desert", true);
+        SaveGame.SetLevelVisited("Desert", true);
+        SaveGame.SetLevelEnoughFound("Desert", true, Findable.Set.One);
 
         Assert.Empty(SaveGame.instance.findableData.findableData);
         Assert.Empty(SaveGame.instance.sessionData.levelSessions);
         Assert.False(SaveGame.GetFindableFound(parrot));
-        Assert.Equal(new Vector3(0, 0, -10), SaveGame.GetLastCameraPosition("Jungle"));
-        Assert.Equal(0f, SaveGame.GetLastCameraOrthographicSize("Jungle"));
-        Assert.Equal(0f, SaveGame.GetTimeSpentInLevel("Jungle"));
-        Assert.False(SaveGame.GetLevelUnlocked("Jungle"));
-        Assert.False(SaveGame.GetLevelChallengeCompleted("Jungle"));
-        Assert.False(SaveGame.GetLevelVisited("Jungle"));
-        Assert.False(SaveGame.GetLevelEnoughFound("Jungle", Findable.Set.One));
-        Assert.False(SaveGame.GetLevelForceAllFound("Jungle"));
-        Assert.False(SaveGame.GetLevelCompleted("Jungle", Findable.Set.One));
+        Assert.Equal(new Vector3(0, 0, -10), SaveGame.GetLastCameraPosition("Desert"));
+        Assert.Equal(0f, SaveGame.GetLastCameraOrthographicSize("Desert"));
+        Assert.Equal(0f, SaveGame.GetTimeSpentInLevel("Desert"));
+        Assert.False(SaveGame.GetLevelUnlocked("Desert"));
+        Assert.False(SaveGame.GetLevelChallengeCompleted("Desert"));
+        Assert.False(SaveGame.GetLevelVisited("Desert"));
+        Assert.False(SaveGame.GetLevelEnoughFound("Desert", Findable.Set.One));
+        Assert.False(SaveGame.GetLevelForceAllFound("Desert"));
+        Assert.False(SaveGame.GetLevelCompleted("Desert", Findable.Set.One));
         Assert.Empty(game.Log.Entries);
     }
 
@@ -96,25 +96,25 @@ public sealed class SaveGameQueryTests : IDisposable
     {
         var parrot = game.Target("Parrot");
         SaveGame.AddFindableData(parrot);
-        SaveGame.AddLevelSessionData("Jungle");
+        SaveGame.AddLevelSessionData("Desert");
 
         SaveGame.SetFindableFound(parrot, true);
-        SaveGame.SetCameraData("Jungle", new Vector3(1, 2, -10), 4);
-        SaveGame.AddTimeSpentInLevel("Jungle", 1.5f);
-        SaveGame.AddTimeSpentInLevel("Jungle", 2f);
-        SaveGame.SetLevelUnlocked("Jungle", true);
-        SaveGame.SetLevelChallengeCompleted("Jungle", true);
-        SaveGame.SetLevelVisited("Jungle", true);
+        SaveGame.SetCameraData("Desert", new Vector3(1, 2, -10), 4);
+        SaveGame.AddTimeSpentInLevel("Desert", 1.5f);
+        SaveGame.AddTimeSpentInLevel("Desert", 2f);
+        SaveGame.SetLevelUnlocked("Desert", true);
+        SaveGame.SetLevelChallengeCompleted("Desert", true);
+        SaveGame.SetLevelVisited("Desert", true);
         SaveGame.SetLastLevel("Farm");
         SaveGame.SetLastTargetSet(Findable.Set.Custom);
 
         Assert.True(SaveGame.GetFindableFound(parrot));
-        Assert.Equal(new Vector3(1, 2, -10), SaveGame.GetLastCameraPosition("Jungle"));
-        Assert.Equal(4f, SaveGame.GetLastCameraOrthographicSize("Jungle"));
-        Assert.Equal(3.5f, SaveGame.GetTimeSpentInLevel("Jungle"));
-        Assert.True(SaveGame.GetLevelUnlocked("Jungle"));
-        Assert.True(SaveGame.GetLevelChallengeCompleted("Jungle"));
-        Assert.True(SaveGame.GetLevelVisited("Jungle"));
+        Assert.Equal(new Vector3(1, 2, -10), SaveGame.GetLastCameraPosition("Desert"));
+        Assert.Equal(4f, SaveGame.GetLastCameraOrthographicSize("Desert"));
+        Assert.Equal(3.5f, SaveGame.GetTimeSpentInLevel("Desert"));
+        Assert.True(SaveGame.GetLevelUnlocked("Desert"));
+        Assert.True(SaveGame.GetLevelChallengeCompleted("Desert"));
+        Assert.True(SaveGame.GetLevelVisited("Desert"));
         Assert.Equal("Farm", SaveGame.GetLastLevel());
         Assert.Equal(Findable.Set.Custom, SaveGame.GetLastTargetSet());
         Assert.Equal("Custom", SaveGame.instance.sessionData.lastLevelSet);
@@ -122,7 +122,7 @@ public sealed class SaveGameQueryTests : IDisposable
 
     [Theory]
     [InlineData("JungleTutorial", true)]
-    [InlineData("Jungle", false)]
+    [InlineData("Desert", false)]
     [InlineData("FarmTutorial", true)]
     [InlineData("SuburbTutorial", true)]
     [InlineData("SnowTutorial", true)]
@@ -138,15 +138,15 @@ public sealed class SaveGameQueryTests : IDisposable
     [Fact]
     public void EnoughFoundIsKeptPerSetInParallelArrays()
     {
-        SaveGame.AddLevelSessionData("Jungle");
-        SaveGame.SetLevelEnoughFound("Jungle", true, Findable.Set.One);
-        SaveGame.SetLevelEnoughFound("Jungle", false, Findable.Set.Two);
-        SaveGame.SetLevelEnoughFound("Jungle", true, Findable.Set.Two);
+        SaveGame.AddLevelSessionData("Desert");
+        SaveGame.SetLevelEnoughFound("Desert", true, Findable.Set.One);
+        SaveGame.SetLevelEnoughFound("Desert", false, Findable.Set.Two);
+        SaveGame.SetLevelEnoughFound("Desert", true, Findable.Set.Two);
 
-        var data = SaveGame.instance.sessionData.GetData("Jungle")!;
+        var data = SaveGame.instance.sessionData.GetData("Desert")!;
         Assert.Equal(["One", "Two"], data.enoughFoundSetName);
         Assert.Equal([true, true], data.enoughFoundSetValue);
-        Assert.False(SaveGame.GetLevelEnoughFound("Jungle", Findable.Set.Custom));
+        Assert.False(SaveGame.GetLevelEnoughFound("Desert", Findable.Set.Custom));
     }
 
     [Fact]
@@ -163,9 +163,9 @@ public sealed class SaveGameQueryTests : IDisposable
         SaveGame.AddFindableData(cow);
         SaveGame.SetFindableFound(cow, true);
 
-        Assert.Equal((2, 1), (SaveGame.GetFindablesTotalCount("Jungle", Findable.Set.One), SaveGame.GetFindablesFoundCount("Jungle", Findable.Set.One)));
-        Assert.Equal((1, 1), (SaveGame.GetFindablesTotalCount("Jungle", Findable.Set.Two), SaveGame.GetFindablesFoundCount("Jungle", Findable.Set.Two)));
-        Assert.Equal((0, 0), (SaveGame.GetFindablesTotalCount("Jungle", Findable.Set.Custom), SaveGame.GetFindablesFoundCount("Jungle", Findable.Set.Custom)));
+        Assert.Equal((2, 1), (SaveGame.GetFindablesTotalCount("Desert", Findable.Set.One), SaveGame.GetFindablesFoundCount("Desert", Findable.Set.One)));
+        Assert.Equal((1, 1), (SaveGame.GetFindablesTotalCount("Desert", Findable.Set.Two), SaveGame.GetFindablesFoundCount("Desert", Findable.Set.Two)));
+        Assert.Equal((0, 0), (SaveGame.GetFindablesTotalCount("Desert", Findable.Set.Custom), SaveGame.GetFindablesFoundCount("Desert", Findable.Set.Custom)));
     }
 
     // A level: whether its record exists, is unlocked, visited, challenge completed; its targets of set One (found / total).
@@ -190,13 +190,13 @@ public sealed class SaveGameQueryTests : IDisposable
         SaveGame.AddFindableData(game.Target("Other", Findable.Set.Two));
         if (record)
         {
-            SaveGame.AddLevelSessionData("Jungle");
-            SaveGame.SetLevelUnlocked("Jungle", unlocked);
-            SaveGame.SetLevelVisited("Jungle", visited);
-            SaveGame.SetLevelChallengeCompleted("Jungle", challenge);
+            SaveGame.AddLevelSessionData("Desert");
+            SaveGame.SetLevelUnlocked("Desert", unlocked);
+            SaveGame.SetLevelVisited("Desert", visited);
+            SaveGame.SetLevelChallengeCompleted("Desert", challenge);
         }
 
-        Assert.Equal(complete, SaveGame.GetLevelCompleted("Jungle", Findable.Set.One));
+        Assert.Equal(complete, SaveGame.GetLevelCompleted("Desert", Findable.Set.One));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class SaveRecoveryTests : IDisposable
     /// <summary>Two saves, so the main file holds two finds and its backup the first one.</summary>
     private void FindParrotThenSnake()
     {
-        game.Enter("Jungle");
+        game.Enter("Desert");
         var parrot = game.Target("Parrot");
         var snake = game.Target("Snake");
         SaveGame.AddFindableData(parrot);
@@ -26,19 +26,19 @@ public sealed class SaveRecoveryTests : IDisposable
 
     private (bool Parrot, bool Snake) FoundAfterRestart()
     {
-        game.Enter("Jungle");
+        game.Enter("Desert");
         return (SaveGame.GetFindableFound(game.Target("Parrot")), SaveGame.GetFindableFound(game.Target("Snake")));
     }
 
     public static TheoryData<string, byte[]> UnusableContents() => new()
     {
-        { "truncated", Encoding.UTF8.GetBytes("{\"findableData\":[{\"level\":\"Jungle\",\"setString\":\"One\",\"na") },
+        { "truncated", Encoding.UTF8.GetBytes("{\"findableData\":[{\"level\":\"Desert\",\"setString\":\"One\",\"na") },
         { "garbage", [0xFF, 0xFE, 0x00, 0x13, 0x37, 0x0A, 0x7B, 0x7D] },
         { "empty", [] },
         { "wrong kind", Encoding.UTF8.GetBytes("{\"findableData\":[{\"found\":\"yes\"}]}\n") },
-        { "lone surrogate in a name", Encoding.UTF8.GetBytes("{\"findableData\":[{\"level\":\"Jungle\",\"name\":\"\\ud800\",\"found\":true}]}\n") },
+        { "lone surrogate in a name", Encoding.UTF8.GetBytes("{\"findableData\":[{\"level\":\"Desert\",\"name\":\"\\ud800\",\"found\":true}]}\n") },
         { "bare object", Encoding.UTF8.GetBytes("{}\n") },
-        { "misspelt key", Encoding.UTF8.GetBytes("{\"findableDatA\":[{\"level\":\"Jungle\",\"name\":\"Parrot\",\"found\":true}]}\n") },
+        { "misspelt key", Encoding.UTF8.GetBytes("{\"findableDatA\":[{\"level\":\"Desert\",\"name\":\"Parrot\",\"found\":true}]}\n") },
     };
 
     [Theory]
@@ -104,16 +104,16 @@ public sealed class SaveRecoveryTests : IDisposable
     public void ALoneSurrogateInTheTargetsFileLeavesTheSessionsFileAlone()
     {
         FindParrotThenSnake();
-        SaveGame.AddLevelSessionData("Jungle");
-        SaveGame.SetLevelUnlocked("Jungle", true);
+        SaveGame.AddLevelSessionData("Desert");
+        SaveGame.SetLevelUnlocked("Desert", true);
         SaveGame.SaveAllData();
         string sessions = game.Text("/sessions.data");
-        string damaged = "{\"findableData\":[{\"level\":\"Jungle\",\"name\":\"\\ud800\",\"found\":true}]}\n";
+        string damaged = "{\"findableData\":[{\"level\":\"Desert\",\"name\":\"\\ud800\",\"found\":true}]}\n";
         game.Write("/targets.data", damaged);
         game.Write("/targets.data.bak", damaged);
         game.Restart();
 
-        Assert.True(SaveGame.GetLevelUnlocked("Jungle"));
+        Assert.True(SaveGame.GetLevelUnlocked("Desert"));
         SaveGame.SaveAllData();
         SaveGame.SaveAllData();
 
@@ -147,7 +147,7 @@ public sealed class SaveRecoveryTests : IDisposable
     {
         FindParrotThenSnake();
         string backup = game.Text("/targets.data.bak");
-        string damaged = "{\"findableData\":[{\"level\":\"Jungle\",\"name\":\"\\ud800\",\"found\":true},";
+        string damaged = "{\"findableData\":[{\"level\":\"Desert\",\"name\":\"\\ud800\",\"found\":true},";
         game.Write("/targets.data", damaged);
         BlockMoveAside("/targets.data");
         game.Restart();
@@ -214,7 +214,7 @@ public sealed class SaveRecoveryTests : IDisposable
     {
         FindParrotThenSnake();
         string before = game.Text("/targets.data");
-        game.Enter("Jungle");
+        game.Enter("Desert");
         SaveGame.AddFindableData(game.Target("Frog"));
         SaveGame.SetFindableFound(game.Target("Frog"), true);
         AtomicFile.BeforeReplace = _ => throw new IOException("power lost");
@@ -263,9 +263,9 @@ public sealed class SaveRecoveryTests : IDisposable
             "{\"lastLevelName\":null,\"levelSessions\":[null,{\"level\":\"Farm\",\"enoughFoundSetName\":[\"One\",\"Two\"],\"enoughFoundSetValue\":[true]},"
             + "{\"level\":\"Desert\",\"enoughFoundSetName\":null,\"enoughFoundSetValue\":[true,true]}]}\n");
         game.Write("/targets.data", "{\"findableData\":null}\n");
-        game.Enter("Jungle");
+        game.Enter("Desert");
 
-        Assert.Equal("Jungle", SaveGame.GetLastLevel());
+        Assert.Equal("Desert", SaveGame.GetLastLevel());
         Assert.Equal(["Farm", "Desert"], SaveGame.instance.sessionData.levelSessions.Select(l => l.level));
         Assert.True(SaveGame.GetLevelEnoughFound("Farm", Findable.Set.One));
         Assert.False(SaveGame.GetLevelEnoughFound("Farm", Findable.Set.Two));

@@ -24,12 +24,12 @@ public sealed class SaveVerificationTests : IDisposable
     [Fact]
     public void LevelsNoLongerInTheSequenceLoseTheirRecordsAndThemeOpenersAreUnlocked()
     {
-        foreach (string level in new[] { "Jungle", "OldLevel", "FarmTutorial", "Menu-Credits", "Farm" })
+        foreach (string level in new[] { "Desert", "OldLevel", "FarmTutorial", "Menu-Credits", "Farm" })
             instance.sessionData.AddSessionData(new LevelSessionData(level) { enoughFoundSetName = ["One"], enoughFoundSetValue = [false] });
 
         VerifyLevels();
 
-        Assert.Equal(["Jungle", "FarmTutorial", "Farm"], instance.sessionData.levelSessions.Select(l => l.level));
+        Assert.Equal(["Desert", "FarmTutorial", "Farm"], instance.sessionData.levelSessions.Select(l => l.level));
         Assert.True(Record("FarmTutorial").unlocked);
         Assert.False(Record("Farm").unlocked);
         Assert.Equal([
@@ -38,7 +38,7 @@ public sealed class SaveVerificationTests : IDisposable
             "Unlocking level because of level structure change: FarmTutorial",
         ], game.Log.Messages(LogLevel.Info));
         // Verification saves nothing itself: the file is still the one written when the save data was made.
-        Assert.DoesNotContain("Jungle", game.Text("/sessions.data"));
+        Assert.DoesNotContain("Desert", game.Text("/sessions.data"));
     }
 
     [Theory]
@@ -48,29 +48,29 @@ public sealed class SaveVerificationTests : IDisposable
     [InlineData(0, 0, "One", false)]   // no targets: an entry, false
     public void ASaveFromBeforePerSetValuesGetsOneFromItsFinds(int count, int found, string? entry, bool value)
     {
-        instance.sessionData.AddSessionData(new LevelSessionData("Jungle"));
-        Targets("Jungle", count, found);
+        instance.sessionData.AddSessionData(new LevelSessionData("Desert"));
+        Targets("Desert", count, found);
 
         VerifyLevels();
 
-        Assert.Equal(entry == null ? [] : new[] { entry }, Record("Jungle").enoughFoundSetName);
-        Assert.Equal(value, GetLevelEnoughFound("Jungle", Findable.Set.One));
+        Assert.Equal(entry == null ? [] : new[] { entry }, Record("Desert").enoughFoundSetName);
+        Assert.Equal(value, GetLevelEnoughFound("Desert", Findable.Set.One));
     }
 
     [Fact]
     public void TargetRecordsFollowTheTargetsInTheLevel()
     {
-        game.Enter("Jungle");
-        instance.findableData.AddFindableData(new FindableData { level = "Jungle", name = "parrot", found = true });
-        instance.findableData.AddFindableData(new FindableData { level = "Jungle", name = "OldTarget", found = true });
+        game.Enter("Desert");
+        instance.findableData.AddFindableData(new FindableData { level = "Desert", name = "parrot", found = true });
+        instance.findableData.AddFindableData(new FindableData { level = "Desert", name = "OldTarget", found = true });
         instance.findableData.AddFindableData(new FindableData { level = "Farm", name = "OldTarget", found = true });
         new SceneObject("Parrot").AddComponent<Findable>();
         new SceneObject("Snake").AddComponent<Findable>();
 
-        VerifyFindables("Jungle");
+        VerifyFindables("Desert");
 
         // A record whose name differs only in case stays (the target, matched exactly, made its own).
-        Assert.Equal(["Jungle/parrot", "Farm/OldTarget", "Jungle/Parrot", "Jungle/Snake"],
+        Assert.Equal(["Desert/parrot", "Farm/OldTarget", "Desert/Parrot", "Desert/Snake"],
             instance.findableData.findableData.Select(t => $"{t.level}/{t.name}"));
         Assert.Contains("Removing saved data for old target: OldTarget", game.Log.Messages(LogLevel.Info));
         Assert.DoesNotContain("OldTarget\",\"found\":true}]", game.Text("/targets.data").Replace("Farm", ""));
@@ -80,17 +80,17 @@ public sealed class SaveVerificationTests : IDisposable
     [Fact]
     public void AForcedLevelComesBackFullyFoundAndEnoughFound()
     {
-        game.Enter("Jungle");
-        AddLevelSessionData("Jungle");
-        Record("Jungle").forceAllFound = true;
-        instance.findableData.AddFindableData(new FindableData { level = "Jungle", name = "Parrot" });
+        game.Enter("Desert");
+        AddLevelSessionData("Desert");
+        Record("Desert").forceAllFound = true;
+        instance.findableData.AddFindableData(new FindableData { level = "Desert", name = "Parrot" });
         new SceneObject("Parrot").AddComponent<Findable>();
         new SceneObject("Snake").AddComponent<Findable>();
 
-        VerifyFindables("Jungle");
+        VerifyFindables("Desert");
 
         Assert.All(instance.findableData.findableData, t => Assert.True(t.found));
-        Assert.True(GetLevelEnoughFound("Jungle", Findable.Set.One));
+        Assert.True(GetLevelEnoughFound("Desert", Findable.Set.One));
         Assert.Contains("\"found\":true", game.Text("/targets.data"));
     }
 
@@ -98,7 +98,7 @@ public sealed class SaveVerificationTests : IDisposable
     public void ResettingALevelClearsItsFindsCameraChallengeAndEnoughFoundForTheSetOnly()
     {
         var before = Clock.UtcNow;
-        foreach (string level in new[] { "Jungle", "Farm" })
+        foreach (string level in new[] { "Desert", "Farm" })
         {
             instance.sessionData.AddSessionData(new LevelSessionData(level, new Vector3(1, 2, -10), 4f)
             {
@@ -108,11 +108,11 @@ public sealed class SaveVerificationTests : IDisposable
             SetLevelEnoughFound(level, true, Findable.Set.Two);
             Targets(level, 2, 2);
         }
-        instance.findableData.AddFindableData(new FindableData { level = "Jungle", name = "Other", setString = "Two", found = true });
+        instance.findableData.AddFindableData(new FindableData { level = "Desert", name = "Other", setString = "Two", found = true });
 
-        ResetLevel("Jungle", Findable.Set.One);
+        ResetLevel("Desert", Findable.Set.One);
 
-        var jungle = Record("Jungle");
+        var jungle = Record("Desert");
         Assert.Equal((0f, false, false, true), (jungle.cameraOrthographicSize, jungle.challengeCompleted,
             jungle.GetEnoughFound(Findable.Set.One), jungle.GetEnoughFound(Findable.Set.Two)));
         Assert.Equal((true, true, 30f, true), (jungle.unlocked, jungle.visited, jungle.timeSpent, jungle.forceAllFound));
@@ -170,7 +170,7 @@ public sealed class SaveVerificationTests : IDisposable
     [Fact]
     public void TheCopyOnDiskMergesIntoTheCurrentDataAndIsSaved()
     {
-        game.Enter("Jungle");
+        game.Enter("Desert");
         var parrot = game.Target("Parrot");
         AddFindableData(parrot);
         SetFindableFound(parrot, true);
@@ -205,14 +205,14 @@ public sealed class SaveVerificationTests : IDisposable
     public void TheCopyInThePreferenceStoreMergesOnlyWhenBothContainersLoad(bool withSessions, bool merged)
     {
         string lastLevel = instance.sessionData.lastLevelName;
-        Preferences.SetString(targetsDataPath, """{"findableData":[{"level":"Jungle","setString":"One","name":"Parrot","found":true}]}""");
+        Preferences.SetString(targetsDataPath, """{"findableData":[{"level":"Desert","setString":"One","name":"Parrot","found":true}]}""");
         if (withSessions) Preferences.SetString(sessionsDataPath, """{"lastLevelName":"Farm","lastLevelSet":"One","lastResetTime":0,"levelSessions":[]}""");
         // Without a sessions copy in the store the file is read, and without the file nothing loads.
         else System.IO.File.Delete(game.PathOf(sessionsDataPath));
 
         instance.MergeSavedDataFromPlayerPrefs();
 
-        Assert.Equal(merged, instance.findableData.HasFindableData("Jungle", "Parrot")?.found == true);
+        Assert.Equal(merged, instance.findableData.HasFindableData("Desert", "Parrot")?.found == true);
         Assert.Equal(merged ? "Farm" : lastLevel, instance.sessionData.lastLevelName);
     }
 }

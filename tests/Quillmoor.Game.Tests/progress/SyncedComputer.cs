@@ -10,7 +10,7 @@ namespace Quillmoor.Game.Tests.progress;
 /// </summary>
 public sealed class SyncedComputer : IDisposable
 {
-    public const string Level = "Jungle";
+    public const string Level = "Desert";
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("quillmoor-computer-").FullName;
     public string CloudFolder { get; }

@@ -4,7 +4,7 @@ using Quillmoor.Game.Tests.progress;
 namespace Quillmoor.Game.Tests.targets;
 
 /// <summary>
-/// The placeholder "Jungle" played with a gamepad alone (five targets, four unlock the next area): the stick
+/// The placeholder "Desert" played with a gamepad alone (five targets, four unlock the next area): the stick
 /// brings a target under the pointer in the middle of the screen and South taps it, the right stick steps the
 /// panel and opens hints, East opens and closes the options, and the popup takes the focus and its buttons.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class ControllerPlayTests : IDisposable
 
     public ControllerPlayTests()
     {
-        game.PlayAt("Jungle");
+        game.PlayAt("Desert");
         // Any pad button makes the controller the input.
         Press(GamepadButton.North);
         Assert.Equal(InputType.Controller, ApplicationManager.currentInputType);
@@ -144,7 +144,7 @@ public sealed class ControllerPlayTests : IDisposable
     {
         Press(GamepadButton.Start);
         game.Host.StepSeconds(1.5f);
-        Assert.Equal("Jungle", game.Level);
+        Assert.Equal("Desert", game.Level);
 
         foreach (var name in new[] { "Ball", "Kite", "Hat", "Bird" }) FindWithThePad(name);
         // The popup takes the focus once it is in, with the go-on button selected.
@@ -154,8 +154,8 @@ public sealed class ControllerPlayTests : IDisposable
 
         Press(GamepadButton.Start);
         Press(GamepadButton.Start);
-        game.StepUntil(() => game.Level == "TreetopWalk", 6f);
-        Assert.Equal(1, game.Analytics.Events.Count(e => e.EventName == "LevelProgress" && e.Parameters.Values.Contains("TreetopWalk")));
+        game.StepUntil(() => game.Level == "SuburbTutorial", 6f);
+        Assert.Equal(1, game.Analytics.Events.Count(e => e.EventName == "LevelProgress" && e.Parameters.Values.Contains("SuburbTutorial")));
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public sealed class ControllerPlayTests : IDisposable
         Press(GamepadButton.South);
         game.StepUntil(() => !LevelProgressPopup.instance!.IsOpen, 2f);
         Assert.True(Focus.inGame);
-        Assert.Equal("Jungle", game.Level);
+        Assert.Equal("Desert", game.Level);
         // And the last target can still be found with the pad.
         FindWithThePad("Boot");
     }

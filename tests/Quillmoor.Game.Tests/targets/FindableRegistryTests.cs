@@ -8,7 +8,7 @@ public sealed class FindableRegistryTests : IDisposable
 {
     private readonly SaveGameFixture game = new();
 
-    public FindableRegistryTests() => game.Enter("Jungle");
+    public FindableRegistryTests() => game.Enter("Desert");
 
     public void Dispose() => game.Dispose();
 
@@ -92,7 +92,7 @@ public sealed class FindableRegistryTests : IDisposable
         Assert.Equal(0f, Findable.targets[1].GetCurrentValue());
         Assert.True(Findable.HasFindableById("PARROT"));
         Assert.Same(parrot, Findable.GetFindableById("parrot"));
-        Assert.Equal("Targets/jungle-parrot-name", parrot.GetLocalisationKey("Name"));
+        Assert.Equal("Targets/desert-parrot-name", parrot.GetLocalisationKey("Name"));
     }
 
     [Fact]
@@ -139,8 +139,8 @@ public sealed class FindableRegistryTests : IDisposable
     {
         var known = Add("Parrot");
         SaveGame.SetFindableFound(known, false);
-        SaveGame.AddLevelSessionData("Jungle");
-        SaveGame.instance.sessionData.GetData("Jungle")!.forceAllFound = true;
+        SaveGame.AddLevelSessionData("Desert");
+        SaveGame.instance.sessionData.GetData("Desert")!.forceAllFound = true;
 
         var fresh = Add("Snake");
         Assert.True(fresh.wasFound);

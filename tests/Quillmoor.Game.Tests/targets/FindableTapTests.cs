@@ -26,9 +26,9 @@ public sealed class FindableTapTests : IDisposable
 
     public FindableTapTests()
     {
-        game.Enter("Jungle");
+        game.Enter("Desert");
         GameAssets.Register();
-        SaveGame.AddLevelSessionData("Jungle");
+        SaveGame.AddLevelSessionData("Desert");
         parrot = new SceneObject("Parrot").AddComponent<Findable>();
         new SceneObject("Snake").AddComponent<Findable>();
 

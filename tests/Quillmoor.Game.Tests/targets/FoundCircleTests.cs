@@ -5,7 +5,7 @@ using Quillmoor.Game.Tests.progress;
 namespace Quillmoor.Game.Tests.targets;
 
 /// <summary>
-/// The found circle over a find in the placeholder "Jungle": which sounds play at which moment, how long it
+/// The found circle over a find in the placeholder "Desert": which sounds play at which moment, how long it
 /// lives, how it follows the target and the zoom, and what happens when the target goes away.
 /// </summary>
 public sealed class FoundCircleTests : IDisposable
@@ -18,7 +18,7 @@ public sealed class FoundCircleTests : IDisposable
 
     public FoundCircleTests()
     {
-        game.PlayAt("Jungle");
+        game.PlayAt("Desert");
         game.StepUntil(() => TargetsPanel.instance is { allowTargetInfoToBeOpened: true });
     }
 
@@ -149,7 +149,7 @@ public sealed class FoundCircleTests : IDisposable
         game.Host.Step();
         var circles = Circles();
         Assert.Equal(2, circles.Count);
-        Assert.Equal(new[] { "Targets/jungle-ball-name", "Targets/jungle-boot-name" }, circles.Select(c => c.targetName!.term).OrderBy(t => t));
+        Assert.Equal(new[] { "Targets/desert-ball-name", "Targets/desert-boot-name" }, circles.Select(c => c.targetName!.term).OrderBy(t => t));
         Assert.All(circles, c => Assert.NotNull(c.LiveCopy));
         // The circles draw over the panel and under the popup.
         var found = circles[0].GetComponentInParent<Canvas>()!;

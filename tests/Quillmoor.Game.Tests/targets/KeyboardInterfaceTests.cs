@@ -14,7 +14,7 @@ public sealed class KeyboardInterfaceTests : IDisposable
 
     public KeyboardInterfaceTests()
     {
-        game.PlayAt("Jungle");
+        game.PlayAt("Desert");
         game.StepUntil(() => TargetsPanel.instance is { allowTargetInfoToBeOpened: true });
     }
 
@@ -92,7 +92,7 @@ public sealed class KeyboardInterfaceTests : IDisposable
 
         Key(Engine.Key.Escape);
         game.StepUntil(() => !popup.IsOpen, 2f);
-        Assert.Equal("Jungle", game.Level);
+        Assert.Equal("Desert", game.Level);
         // Escape over the popup did not also open the options.
         Assert.NotEqual(TargetInfo.InfoType.Options, Info.openedType);
     }
@@ -105,6 +105,6 @@ public sealed class KeyboardInterfaceTests : IDisposable
         game.StepUntil(() => popup.panel!.isAtOne, 3f);
         Key(Engine.Key.Right);
         Key(Engine.Key.Return);
-        game.StepUntil(() => game.Level == "TreetopWalk", 6f);
+        game.StepUntil(() => game.Level == "SuburbTutorial", 6f);
     }
 }

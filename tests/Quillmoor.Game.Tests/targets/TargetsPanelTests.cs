@@ -5,12 +5,12 @@ namespace Quillmoor.Game.Tests.targets;
 
 /// <summary>
 /// The targets panel over a placeholder level: its entries and their live copies, its side from the
-/// preference, the entrance that opens the first hint, and the information box. "Jungle" has five targets
+/// preference, the entrance that opens the first hint, and the information box. "SnowTutorial" has five targets
 /// (Ball, Kite, Hat, Bird, Boot, list orders 0 to 4).
 /// </summary>
 public sealed class TargetsPanelTests : IDisposable
 {
-    private const string Level = "Jungle";
+    private const string Level = "SnowTutorial";
     private readonly GameSession game = new();
 
     public void Dispose() => game.Dispose();
@@ -188,7 +188,7 @@ public sealed class TargetsPanelTests : IDisposable
         game.Host.Step();
         Assert.True(Info.IsShown);
         Assert.Equal("Hat", Info.ShownFindable!.SceneObject.Name);
-        Assert.Equal(Localisation.Translate("Targets/jungle-hat-description").Replace("[", "<b>").Replace("]", "</b>"), Info.description!.Text);
+        Assert.Equal(Localisation.Translate("Targets/snowtutorial-hat-description").Replace("[", "<b>").Replace("]", "</b>"), Info.description!.Text);
 
         game.Click(Panel.previewContainer!.Transform.Find("LevelProgress")!.SceneObject.GetComponent<InterfaceRect>()!);
         game.Host.Step();
@@ -280,7 +280,7 @@ public sealed class TargetsPanelTests : IDisposable
         Localisation.SetLanguage("de");
         string hint = Localisation.Translate(shown.GetLocalisationKey("description"));
         Assert.Equal(TargetInfo.MarkUpHint(hint, "German", shown.SceneObject.Name), Info.description!.Text);
-        Assert.Equal(Localisation.Translate("Interface/Jungle-name"), Info.areaNameLocalize!.GetComponent<InterfaceText>()!.Text);
+        Assert.Equal(Localisation.Translate("Interface/SnowTutorial-name"), Info.areaNameLocalize!.GetComponent<InterfaceText>()!.Text);
         Localisation.SetLanguage("en");
     }
 }
