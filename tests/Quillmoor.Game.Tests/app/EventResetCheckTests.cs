@@ -25,8 +25,8 @@ public sealed class EventResetCheckTests : IDisposable
     public void Idle_ShowsTheCountdownAfter20Seconds_AndStartsOverAt30WithEmptyProgress()
     {
         PlayInEventMode("Jungle");
-        game.Tap(game.Target("Ball"));
-        Assert.True(game.Target("Ball").wasFound);
+        game.Tap(game.Target("Elephant"));
+        Assert.True(game.Target("Elephant").wasFound);
         game.Host.StepSeconds(19.5f);
         Assert.False(NoticeShown);
         game.Host.StepSeconds(5.5f);
