@@ -82,11 +82,17 @@ public sealed class InputSource
         return false;
     }
 
+    // A key axis rests while Control, Alt or Super is held: the keys then form a shortcut (Control+Alt+S takes a
+    // screenshot), not a movement.
+    private static bool ShortcutHeld() =>
+        Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl) || Input.GetKey(Key.LeftAlt) ||
+        Input.GetKey(Key.RightAlt) || Input.GetKey(Key.LeftSuper) || Input.GetKey(Key.RightSuper);
+
     /// <summary>This frame's value: 0 or 1 for buttons, -1..1 for axes (the wheel may exceed it).</summary>
     public float Value(int pad) => kind switch
     {
         Kind.Key => Input.GetKey(key) ? 1f : 0f,
-        Kind.KeyPair => (Input.GetKey(key) ? 1f : 0f) - (Input.GetKey(negativeKey) ? 1f : 0f),
+        Kind.KeyPair => ShortcutHeld() ? 0f : (Input.GetKey(key) ? 1f : 0f) - (Input.GetKey(negativeKey) ? 1f : 0f),
         Kind.Mouse => Input.GetMouseButton(mouse) ? 1f : 0f,
         Kind.Wheel => Input.MouseScrollDelta.y * scale,
         Kind.PadButton => Input.GetGamepadButton(pad, padButton) ? 1f : 0f,

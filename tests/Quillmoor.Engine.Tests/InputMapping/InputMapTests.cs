@@ -53,6 +53,9 @@ public class InputMapTests
     [InlineData("stick0.1", 0f)]
     [InlineData("stick-0.6", -0.6f)]
     [InlineData("left+right", 0f)]
+    [InlineData("control+d", 0f)]
+    [InlineData("alt+right", 0f)]
+    [InlineData("shift+d", 1f)]
     public void MoveHorizontalReadsKeysAndTheStickWithADeadZone(string what, float expected)
     {
         switch (what)
@@ -62,6 +65,10 @@ public class InputMapTests
             case "stick0.1": host.Input.GamepadAxis(0, GamepadAxis.LeftX, 0.1f); break;
             case "stick-0.6": host.Input.GamepadAxis(0, GamepadAxis.LeftX, -0.6f); break;
             case "left+right": host.Input.KeyDown(Key.Left); host.Input.KeyDown(Key.Right); break;
+            // A key with Control or Alt held is a shortcut, not a move; Shift is not a shortcut modifier.
+            case "control+d": host.Input.KeyDown(Key.LeftControl); host.Input.KeyDown(Key.D); break;
+            case "alt+right": host.Input.KeyDown(Key.RightAlt); host.Input.KeyDown(Key.Right); break;
+            case "shift+d": host.Input.KeyDown(Key.LeftShift); host.Input.KeyDown(Key.D); break;
         }
         host.Step();
         Assert.Equal(expected, Player.GetAxis("Move Horizontal"), 4);
