@@ -1,7 +1,7 @@
 using static InputDemoCheck;
 
 /// <summary>
-/// Checks three captures of the placeholder level "Jungle" played through its in-game interface (see
+/// Checks three captures of the placeholder level "Desert" played through its in-game interface (see
 /// .ci/window-ingame-drive): the targets panel in along the bottom with the first hint's box above it; the
 /// found circle over the ball after its click (and the panel unchanged under it); and the progress popup in the
 /// middle of the screen after the fourth find, over the drawing.
