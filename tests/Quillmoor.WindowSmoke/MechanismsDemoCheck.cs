@@ -1,4 +1,4 @@
-using SkiaSharp;
+using static InputDemoCheck;
 
 /// <summary>
 /// Checks four captures of the mechanisms demo taken with the game's screenshot keys (at twice the window's
@@ -8,7 +8,6 @@ using SkiaSharp;
 /// </summary>
 internal static class MechanismsDemoCheck
 {
-    private const int Width = 1280, Height = 720;
     // A pixel counts as unchanged when one this near its place matches it (a pan of part of a pixel blends).
     private const int Nudge = 1;
 
@@ -64,17 +63,6 @@ internal static class MechanismsDemoCheck
         return best;
     }
 
-    private sealed class Picture
-    {
-        public readonly byte[] R = new byte[Width * Height], G = new byte[Width * Height], B = new byte[Width * Height];
-
-        public int Difference(int x, int y, Picture other, int ox, int oy)
-        {
-            int i = y * Width + x, j = oy * Width + ox;
-            return Math.Max(Math.Abs(R[i] - other.R[j]), Math.Max(Math.Abs(G[i] - other.G[j]), Math.Abs(B[i] - other.B[j])));
-        }
-    }
-
     // The share of the area's pixels in the later picture that no pixel within a pixel of their place, moved by
     // (dx, dy), matches in the earlier one.
     private static double Changed(Picture before, Picture after, Area a, int dx, int dy)
@@ -91,36 +79,5 @@ internal static class MechanismsDemoCheck
                 if (!same) changed++;
             }
         return changed / (double)all;
-    }
-
-    private static Picture? Load(string path, List<string> failures)
-    {
-        using var bitmap = SKBitmap.Decode(path);
-        if (bitmap == null)
-        {
-            failures.Add($"'{path}' is not a picture");
-            return null;
-        }
-        if (bitmap.Width != 2 * Width || bitmap.Height != 2 * Height)
-        {
-            failures.Add($"'{Path.GetFileName(path)}' is {bitmap.Width}x{bitmap.Height}, not the double-size 2560x1440 of the screenshot keys");
-            return null;
-        }
-        var picture = new Picture();
-        var pixels = bitmap.Pixels;
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                int r = 0, g = 0, b = 0;
-                for (int dy = 0; dy < 2; dy++)
-                    for (int dx = 0; dx < 2; dx++)
-                    {
-                        var c = pixels[(2 * y + dy) * bitmap.Width + 2 * x + dx];
-                        r += c.Red; g += c.Green; b += c.Blue;
-                    }
-                int i = y * Width + x;
-                picture.R[i] = (byte)(r / 4); picture.G[i] = (byte)(g / 4); picture.B[i] = (byte)(b / 4);
-            }
-        return picture;
     }
 }

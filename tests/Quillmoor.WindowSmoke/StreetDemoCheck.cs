@@ -1,4 +1,4 @@
-using SkiaSharp;
+using static InputDemoCheck;
 
 /// <summary>
 /// Checks captures of the street demo taken with the game's screenshot keys (at twice the window's size).
@@ -10,7 +10,7 @@ using SkiaSharp;
 internal static class StreetDemoCheck
 {
     // The screenshot keys' S also pans the camera, mostly up and down, a little more with each picture.
-    private const int Width = 1280, Height = 720, MaxShiftX = 4, MaxShiftY = 70;
+    private const int MaxShiftX = 4, MaxShiftY = 70;
 
     private readonly record struct Area(int Left, int Top, int Right, int Bottom);
 
@@ -114,47 +114,5 @@ internal static class StreetDemoCheck
             for (int ox = x + dx - 1; ox <= x + dx + 1; ox++)
                 if (ox >= 0 && ox < Width && oy >= 0 && oy < Height && after.Difference(x, y, before, ox, oy) <= 24) return true;
         return false;
-    }
-
-    private sealed class Picture
-    {
-        public readonly byte[] R = new byte[Width * Height], G = new byte[Width * Height], B = new byte[Width * Height];
-
-        public int Difference(int x, int y, Picture other, int ox, int oy)
-        {
-            int i = y * Width + x, j = oy * Width + ox;
-            return Math.Max(Math.Abs(R[i] - other.R[j]), Math.Max(Math.Abs(G[i] - other.G[j]), Math.Abs(B[i] - other.B[j])));
-        }
-    }
-
-    private static Picture? Load(string path, List<string> failures)
-    {
-        using var bitmap = SKBitmap.Decode(path);
-        if (bitmap == null)
-        {
-            failures.Add($"'{path}' is not a picture");
-            return null;
-        }
-        if (bitmap.Width != 2 * Width || bitmap.Height != 2 * Height)
-        {
-            failures.Add($"'{Path.GetFileName(path)}' is {bitmap.Width}x{bitmap.Height}, not the double-size 2560x1440 of the screenshot keys");
-            return null;
-        }
-        var picture = new Picture();
-        var pixels = bitmap.Pixels;
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                int r = 0, g = 0, b = 0;
-                for (int sy = 0; sy < 2; sy++)
-                    for (int sx = 0; sx < 2; sx++)
-                    {
-                        var c = pixels[(2 * y + sy) * bitmap.Width + 2 * x + sx];
-                        r += c.Red; g += c.Green; b += c.Blue;
-                    }
-                int i = y * Width + x;
-                picture.R[i] = (byte)(r / 4); picture.G[i] = (byte)(g / 4); picture.B[i] = (byte)(b / 4);
-            }
-        return picture;
     }
 }
