@@ -21,7 +21,7 @@ public static class CampingTutorialLevel
         var page = new LevelPage(
             "The little camp: tents, a caravan, a campfire and a kiosk by a lake, with eight targets to find.\n" +
             "Written by CampingTutorialLevel (--write-levels); edit the authoring code and write it again.", 1701);
-        Rig(page);
+        LevelRig.Write(page, HalfWidth, HalfHeight);
         Lake(page);
         Paths(page);
         Tents(page);
@@ -32,30 +32,15 @@ public static class CampingTutorialLevel
         Campers(page);
         Floor(page);
         Sounds(page);
-        Randomizer(page);
+        Crowd.Randomizer(page);
         return page.Scene.ToString();
-    }
-
-    private static void Rig(LevelPage page)
-    {
-        var scene = page.Scene;
-        int camera = scene.Object("Main Camera", position: (0, 0, -10), tag: "MainCamera");
-        scene.Component(camera, "Camera", "orthographicSize = 5", "backgroundColor = #f6f1e4");
-        scene.Component(camera, "AudioListener");
-        scene.Component(camera, "CameraControls",
-            $"spriteBounds = {{ center = (0, 0, 0), extents = {Vector(HalfWidth, HalfHeight, 0)} }}");
-        scene.Component(scene.Object("Interaction"), "InteractionManager", "tapSmoke = asset:TapSmoke");
-        PlaceholderSceneParts.ScreenFade(scene);
-        int markers = scene.Object("Target markers");
-        scene.Component(markers, "FindableIndicator", "indicator = asset:TargetMarker");
     }
 
     // The lake along the top of the page, the far wood behind it, canoes out on the water and one pulled up.
     private static void Lake(LevelPage page)
     {
         page.Prop("camp/lake/1", 0f, ShoreY, LevelPage.Background, order: -30, name: "Lake");
-        for (int i = 0; i < 4; i++)
-            page.Prop("forest/treeline/" + (1 + i % 2), -9.5f + i * 6.4f, 4.15f + (i % 2) * 0.15f, LevelPage.Background, order: -10 + i, flip: i % 2 == 1);
+        Greenery.Treeline(page, 4, -9.5f, 6.4f, 4.15f, 0.15f, firstOrder: -10);
 
         // The canoeist paddles out on the lake; a friend rows further off.
         page.Prop("forest/boat/1", 3.6f, 2.6f, order: LevelPage.Order(2.6f), name: "Canoe");
@@ -130,7 +115,7 @@ public static class CampingTutorialLevel
             var c = chairs[i];
             string sprite = "camp/chair/" + c.Variant;
             page.Wiggly(sprite, c.X, c.Y, "Knock", flip: c.Flip, name: "Camp chair");
-            PersonRig.Write(page, "Camper by the fire " + (i + 1), c.X, PersonRig.SeatedAt(c.Y + 0.4f), c.Look, "Sit", custom: false, order: LevelPage.Order(c.Y) + 3, customState: true);
+            Crowd.Sitter(page, "Camper by the fire " + (i + 1), c.X, c.Y, 0.4f, c.Look);
         }
         page.Wiggly("camp/chair/2", -3.4f, -0.9f, "Knock", name: "Empty chair");
         page.Wiggly("camp/chair/1", 4.4f, -0.9f, "Knock", flip: true, name: "Chair by the tent");
@@ -157,15 +142,15 @@ public static class CampingTutorialLevel
         page.Sounding(kiosk, "Ding");
         var lantern = page.Prop("forest/lantern/1", kx - 1.05f, ky + 1.73f, order: LevelPage.Order(ky) + 5, name: "Lantern");
         page.MakeTarget(lantern, 7, 0.3f, 0.5f, 0f, -0.3f);
-        int other = page.Wiggly("forest/lantern/1", kx + 1.05f, ky + 1.73f, "Knock", order: LevelPage.Order(ky) + 5, name: "Lantern at the kiosk");
-        page.Scene.Component(other, "Rotator", "loopTime = 2.5", "sineAngle = 6", "clockwise = false");
+        page.Swaying("forest/lantern/1", kx + 1.05f, ky + 1.73f, "Knock", LevelPage.Order(ky) + 5, "Lantern at the kiosk", loopTime: 2.5f);
         (string Name, float X, float Y, Look Look, string State)[] queue =
         {
             ("Child with a flower", kx - 0.3f, ky - 0.6f, new Look(10, 3, 5, 5, 4, HoldingRight: 4), "Jump"),
             ("Customer", kx + 0.5f, ky - 0.5f, new Look(4, 6, 2, 2, 2, HoldingRight: 5), "LookLeft"),
             ("Customer waiting", kx + 1.5f, ky - 0.8f, new Look(8, 2, 4, 4, 6), "Idle"),
         };
-        foreach (var q in queue) PersonRig.Write(page, q.Name, q.X, q.Y, q.Look, q.State, custom: q.Look.HoldingRight != null, scale: q.Name.StartsWith("Child") ? 0.75f : 1f, customState: true);
+        Crowd.People(page, queue.Where(q => q.Name.StartsWith("Child")), scale: 0.75f);
+        Crowd.People(page, queue.Where(q => !q.Name.StartsWith("Child")));
         page.Wiggly("forest/crate/3", kx - 1.6f, ky - 0.2f, "Knock", "Shake", name: "Crate of drinks");
     }
 
@@ -176,7 +161,7 @@ public static class CampingTutorialLevel
             ("forest/tree/1", -10.2f, 0.4f, false), ("forest/tree/3", 10.3f, 0.6f, true), ("forest/tree/2", -3.8f, 1.0f, false),
             ("forest/tree/4", 1.8f, 1.2f, true), ("forest/tree/2", -10.4f, -5.3f, true), ("forest/tree/4", 10.4f, -5.4f, false),
         };
-        foreach (var (sprite, x, y, flip) in trees) page.Prop(sprite, x, y, flip: flip);
+        Greenery.Props(page, trees);
         page.Wiggly("animals/parrot/1", -3.8f + 0.9f, 1.0f + page.Bounds("forest/tree/2").Top - 1.1f, "Bird", "Directional", order: LevelPage.Order(1.0f) + 1, name: "Bird in the tree");
 
         (string Sprite, float X, float Y, bool Flip)[] plants =
@@ -186,11 +171,7 @@ public static class CampingTutorialLevel
             ("forest/bigleaf/1", 5.0f, -4.8f, false), ("forest/bush/1", 9.8f, -1.5f, true), ("forest/fern/3", -8.3f, -4.8f, true),
             ("forest/rock/2", -4.4f, -1.3f, false), ("forest/rock/3", 3.9f, -4.6f, true), ("forest/bush/4", 6.8f, 0.7f, false),
         };
-        foreach (var (sprite, x, y, flip) in plants)
-        {
-            if (sprite.Contains("/rock/")) page.Prop(sprite, x, y, flip: flip);
-            else page.Wiggly(sprite, x, y, "Rustle", flip: flip);
-        }
+        Greenery.Plants(page, plants);
     }
 
     // Campers about their day: fetching water, playing, stretching after a night in a tent.
@@ -213,21 +194,14 @@ public static class CampingTutorialLevel
             ("Camper at the water", -5.4f, ShoreY - 0.35f, new Look(12, 7, 6, 6, 3, ArmsUp: true), "Wave"),
             ("Walker", 8.8f, -4.7f, new Look(4, 11, 2, 2, 5), "LookRight"),
         };
-        foreach (var p in people) PersonRig.Write(page, p.Name, p.X, p.Y, p.Look, p.State, custom: p.Look.HoldingRight != null, customState: true);
+        Crowd.People(page, people);
     }
 
     // Grass, flowers and pebbles over the ground below the shore.
     private static void Floor(LevelPage page)
     {
-        (string Family, int Variants, int Count)[] litter = { ("forest/grass/", 4, 55), ("forest/pebbles/", 3, 16), ("forest/flowers/", 3, 10) };
-        foreach (var (family, variants, count) in litter)
-            for (int i = 0; i < count; i++)
-            {
-                float x = page.Range(-HalfWidth + 0.3f, HalfWidth - 0.3f), y = page.Range(-HalfHeight + 0.1f, ShoreY - 0.4f);
-                string sprite = family + (1 + page.Random.Next(variants));
-                if (family.Contains("flowers")) page.Wiggly(sprite, x, y, "Rustle", flip: page.Random.Next(2) == 0, name: "Flowers");
-                else page.Prop(sprite, x, y, flip: page.Random.Next(2) == 0, name: family.Contains("grass") ? "Grass" : "Pebbles");
-            }
+        Greenery.Floor(page, new Greenery.Litter[] { new("forest/grass/", 4, 55), new("forest/pebbles/", 3, 16), new("forest/flowers/", 3, 10) },
+            -HalfWidth + 0.3f, HalfWidth - 0.3f, -HalfHeight + 0.1f, ShoreY - 0.4f);
     }
 
     private static void Sounds(LevelPage page)
@@ -236,23 +210,5 @@ public static class CampingTutorialLevel
         page.Ambience("Birds in the wood", -4f, 4f, "Bird", 7f, 0.45f, 12f);
         page.Ambience("Frogs in the reeds", 4f, ShoreY, "Frog", 8f, 0.35f, 7f);
         page.Ambience("Campers", 0f, -2f, "Crowd", 0f, 0.2f, 8f);
-    }
-
-    // Every visit the campers take new faces, clothes and poses; targets and set scenes keep theirs.
-    private static void Randomizer(LevelPage page)
-    {
-        static string Sprites(Func<int, string> name, int count) => "[" + string.Join(", ", Enumerable.Range(1, count).Select(i => "asset:" + name(i))) + "]";
-        int obj = page.Scene.Object("Character randomizer");
-        page.Scene.Component(obj, "CharacterRandomizer",
-            "noAnimationChance = 0.25",
-            "animationSwaps = [{ animationStateName = \"Idle\", swapWeight = 1 }, { animationStateName = \"LookAround\", swapWeight = 0.6 }, " +
-            "{ animationStateName = \"LookAround2\", swapWeight = 0.4 }, { animationStateName = \"Wave\", swapWeight = 0.3, armCurve = Up }, " +
-            "{ animationStateName = \"DanceLame\", swapWeight = 0.2 }, { animationStateName = \"Jump\", swapWeight = 0.15 }, " +
-            "{ animationStateName = \"Stretching\", swapWeight = 0.15, armCurve = Up }]",
-            "heads = " + Sprites(PersonRig.Head, PeopleHeads.Count),
-            "bodies = " + Sprites(PersonRig.Body, PeopleClothes.Bodies.Length),
-            "armsCurvedUp = " + Sprites(i => PersonRig.Arm(i, true), PeopleClothes.ArmCount),
-            "armsCurvedDown = " + Sprites(i => PersonRig.Arm(i, false), PeopleClothes.ArmCount),
-            "legs = " + Sprites(PersonRig.Leg, Enum.GetValues<PeopleClothes.Trousers>().Length));
     }
 }

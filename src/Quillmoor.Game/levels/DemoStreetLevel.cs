@@ -44,12 +44,7 @@ public static class DemoStreetLevel
     private static void Rig(LevelPage page)
     {
         var scene = page.Scene;
-        int camera = scene.Object("Main Camera", position: (0, 0, -10), tag: "MainCamera");
-        scene.Component(camera, "Camera", "orthographicSize = 5", "backgroundColor = #f6f1e4");
-        scene.Component(camera, "AudioListener");
-        scene.Component(camera, "CameraControls", $"spriteBounds = {{ center = (0, 0, 0), extents = {Vector(HalfWidth, HalfHeight, 0)} }}");
-        scene.Component(scene.Object("Interaction"), "InteractionManager", "tapSmoke = asset:TapSmoke");
-        PlaceholderSceneParts.ScreenFade(scene);
+        LevelRig.Write(page, HalfWidth, HalfHeight, targetMarkers: false);
         int debug = scene.Object("Debug sorting");
         scene.Component(debug, "FakeSpriteLoader");
         scene.Component(debug, "SortingFucker");
@@ -98,22 +93,13 @@ public static class DemoStreetLevel
         page.Prop("street/bench/1", -6.4f, 0.55f, name: "Bench");
         page.Prop("street/bench/1", 8.6f, 0.6f, flip: true, name: "Bench");
         page.Prop("street/busstop/1", BusStartX + 2.2f, -0.1f, name: "Bus stop");
-        PersonRig.Write(page, "Reader on the bench", -6.55f, PersonRig.SeatedAt(0.55f + 0.42f), new Look(6, 4, 2, 2, 3), "Sit", custom: false, order: LevelPage.Order(0.55f) + 3, customState: true);
+        Crowd.Sitter(page, "Reader on the bench", -6.55f, 0.55f, 0.42f, new Look(6, 4, 2, 2, 3));
         // Someone waiting for the bus marches on the spot to keep warm; a tap stops or starts them.
         int waiting = PersonRig.Write(page, "Waiting for the bus", BusStartX + 1.6f, 0.25f, new Look(3, 7, 1, 1, 2), "Idle", custom: false, customState: true);
         int fake = page.Scene.Component(waiting, "CharacterFakeWalk", "speed = 0.25");
         int tap = page.Scene.Component(waiting, "TriggerScriptEventsQuickTap");
         page.Scene.Connection(tap, "onTriggerQuickTap", fake, "ToggleWalking");
     }
-
-    private static int Segment(LevelPage page, string name, float x0, float y0, float x1, float y1)
-    {
-        int obj = page.Scene.Object(name);
-        return page.Scene.Component(obj, "LinePath", "lowerPoint = " + Vector(x0, y0), "higherPoint = " + Vector(x1, y1));
-    }
-
-    private static Look RandomLook(LevelPage page)
-        => new(1 + page.Random.Next(PeopleHeads.Count), 1 + page.Random.Next(PeopleClothes.Bodies.Length), 1 + page.Random.Next(PeopleClothes.ArmCount), 1 + page.Random.Next(PeopleClothes.ArmCount), 1 + page.Random.Next(Enum.GetValues<PeopleClothes.Trousers>().Length));
 
     // The crowd: lanes along the pavement at five depths, and short paths up to the doors.
     private static void Walkers(LevelPage page)
@@ -124,36 +110,26 @@ public static class DemoStreetLevel
             for (int piece = 0; piece < 3; piece++)
             {
                 float x0 = -13.5f + piece * 9f + page.Range(-0.5f, 0.5f), x1 = x0 + page.Range(6.5f, 8.5f);
-                int path = Segment(page, "Pavement " + (++n), x0, y, x1, y + page.Range(-0.06f, 0.06f));
+                int path = page.LinePath("Pavement " + (++n), x0, y, x1, y + page.Range(-0.06f, 0.06f));
                 int people = 3 + page.Random.Next(2);
                 for (int k = 0; k < people; k++)
                 {
                     float x = page.Range(x0 + 0.2f, x1 - 0.2f);
-                    Walker(page, "Walker " + n + "." + k, x, y, path, page.Range(0.15f, 0.35f) * (page.Random.Next(2) == 0 ? 1f : -1f), scale: page.Range(0.92f, 1.05f));
+                    Crowd.Walker(page, "Walker " + n + "." + k, x, y, path, page.Range(0.15f, 0.35f) * (page.Random.Next(2) == 0 ? 1f : -1f), scale: page.Range(0.92f, 1.05f));
                 }
             }
         // Paths from the pavement up to the doors: seen from the back going in, from the front coming out.
         for (int i = 0; i < 6; i++)
         {
             float x = -11.6f + i * 4.6f + page.Range(-0.3f, 0.3f);
-            int path = Segment(page, "Doorway " + (i + 1), x, 0.3f, x, 1.95f);
-            Walker(page, "Visitor " + (i + 1), x, page.Range(0.5f, 1.8f), path, page.Range(0.15f, 0.25f) * (i % 2 == 0 ? 1f : -1f));
+            int path = page.LinePath("Doorway " + (i + 1), x, 0.3f, x, 1.95f);
+            Crowd.Walker(page, "Visitor " + (i + 1), x, page.Range(0.5f, 1.8f), path, page.Range(0.15f, 0.25f) * (i % 2 == 0 ? 1f : -1f));
         }
         // Two on a round, turning back (teleporting) at its end.
-        int round = Segment(page, "Jogging track", -14f, 0.15f, 14f, 0.15f);
-        int jogger = Walker(page, "Jogger", -6f, 0.15f, round, 0.6f, fields: new[] { "walkBackAndForth = false", "teleportBack = true", "pauseAtRandom = false" });
+        int round = page.LinePath("Jogging track", -14f, 0.15f, 14f, 0.15f);
+        int jogger = Crowd.Walker(page, "Jogger", -6f, 0.15f, round, 0.6f, fields: new[] { "walkBackAndForth = false", "teleportBack = true", "pauseAtRandom = false" });
         _ = jogger;
-        Walker(page, "Dog walker", 3f, 0.15f, round, 0.3f, fields: new[] { "walkBackAndForthOnce = true", "pauseAtRandom = false" });
-    }
-
-    private static int Walker(LevelPage page, string name, float x, float y, int path, float speed, float scale = 1f, string[]? fields = null, string type = "CharacterWalker")
-    {
-        int person = PersonRig.Write(page, name, x, y, RandomLook(page), "Idle", custom: false, scale: scale, customState: true);
-        var f = new List<string> { "path = @" + path, "speed = " + Number(speed) };
-        if (fields != null) f.AddRange(fields);
-        page.Scene.Component(person, type, f.ToArray());
-        Sorted(page, person);
-        return person;
+        Crowd.Walker(page, "Dog walker", 3f, 0.15f, round, 0.3f, fields: new[] { "walkBackAndForthOnce = true", "pauseAtRandom = false" });
     }
 
     // Where a walker waits for the player: the shop's sign sends the one waiting at the corner up to the bakery's
@@ -162,14 +138,14 @@ public static class DemoStreetLevel
     {
         var scene = page.Scene;
         float cx = -6.9f;
-        int along = Segment(page, "To the corner", cx - 3f, 0.5f, cx, 0.5f);
-        int upTo = Segment(page, "Up to the bakery", cx, 0.5f, cx, 1.9f);
-        int onwards = Segment(page, "On past the corner", cx, 0.5f, cx + 2.5f, 0.5f);
+        int along = page.LinePath("To the corner", cx - 3f, 0.5f, cx, 0.5f);
+        int upTo = page.LinePath("Up to the bakery", cx, 0.5f, cx, 1.9f);
+        int onwards = page.LinePath("On past the corner", cx, 0.5f, cx + 2.5f, 0.5f);
         int corner = scene.Component(scene.Object("Corner junction", position: (cx, 0.5f, 0)), "LinePathSelector", $"linePathsInOrder = [@{along}, @{upTo}, @{onwards}]");
         int door = scene.Component(scene.Object("Bakery door"), "LinePathSelector", $"linePathsInOrder = [@{upTo}]", "isLinePathSequence = true");
         int far = scene.Component(scene.Object("Far corner"), "LinePathSelector", $"linePathsInOrder = [@{onwards}]", "isLinePathSequence = true");
         for (int i = 0; i < 3; i++)
-            Walker(page, "Shopper " + (i + 1), cx - 2.8f + i * 0.9f, 0.5f, along, 0.3f, fields: new[] { "currentSelector = @" + corner, "pauseAtRandom = false" }, type: "CharacterWalkerRedirectable");
+            Crowd.Walker(page, "Shopper " + (i + 1), cx - 2.8f + i * 0.9f, 0.5f, along, 0.3f, fields: new[] { "currentSelector = @" + corner, "pauseAtRandom = false" }, type: "CharacterWalkerRedirectable");
         // The bakery's board: a tap chooses the way up to the door.
         int board = scene.Object("Bakery sign", position: (layout.BakeryX, 4.16f, 0));
         scene.Component(board, "BoxCollider2D", "size = (1.8, 0.4)");
@@ -187,11 +163,11 @@ public static class DemoStreetLevel
 
         // A fixed round of three stretches, walked out and back by a postman.
         float px = 2.2f;
-        int a = Segment(page, "Round 1", px, 0.45f, px + 2f, 0.45f);
-        int b = Segment(page, "Round 2", px + 2f, 0.45f, px + 2f, 1.5f);
-        int c = Segment(page, "Round 3", px + 2f, 1.5f, px + 3.5f, 1.5f);
+        int a = page.LinePath("Round 1", px, 0.45f, px + 2f, 0.45f);
+        int b = page.LinePath("Round 2", px + 2f, 0.45f, px + 2f, 1.5f);
+        int c = page.LinePath("Round 3", px + 2f, 1.5f, px + 3.5f, 1.5f);
         int j1 = scene.Component(scene.Object("Postman's round"), "LinePathSelector", $"linePathsInOrder = [@{a}, @{b}, @{c}]", "isLinePathSequence = true");
-        Walker(page, "Postman", px + 0.5f, 0.45f, a, 0.25f, fields: new[] { "currentSelector = @" + j1, "pauseAtRandom = false" }, type: "CharacterWalkerRedirectable");
+        Crowd.Walker(page, "Postman", px + 0.5f, 0.45f, a, 0.25f, fields: new[] { "currentSelector = @" + j1, "pauseAtRandom = false" }, type: "CharacterWalkerRedirectable");
     }
 
     private static void Road(LevelPage page)
@@ -202,7 +178,7 @@ public static class DemoStreetLevel
         // The bus: its round in short stretches left to right (a positive speed drives the last stretch first).
         int stretches = (int)MathF.Ceiling(32f / BusStretch);
         var ids = new List<int>();
-        for (int i = stretches - 1; i >= 0; i--) ids.Add(Segment(page, "Bus stretch " + (stretches - i), -16f + i * BusStretch, BusLane, -16f + (i + 1) * BusStretch, BusLane));
+        for (int i = stretches - 1; i >= 0; i--) ids.Add(page.LinePath("Bus stretch " + (stretches - i), -16f + i * BusStretch, BusLane, -16f + (i + 1) * BusStretch, BusLane));
         int route = scene.Component(scene.Object("Bus round"), "MultiLinePath", "linePaths = [" + string.Join(", ", ids.Select(id => "@" + id)) + "]");
         int bus = page.Prop("street/bus/1", BusStartX, BusLane, name: "Bus");
         // The bus stop's stretch always stops it; the player stops it anywhere else.
@@ -246,12 +222,12 @@ public static class DemoStreetLevel
         page.Prop("street/bench/1", -8.3f, -3.6f, name: "Park bench");
 
         // A car drives the park road and starts again from the left; a van drives its three stretches in a loop.
-        int lane = Segment(page, "Park lane", -16f, ParkLaneA, 16f, ParkLaneA);
+        int lane = page.LinePath("Park lane", -16f, ParkLaneA, 16f, ParkLaneA);
         int car = page.Prop("street/car/2", -10f, ParkLaneA, name: "Park car");
         scene.Component(car, "Vehicle", "path = @" + lane, "speed = 1.4");
         Sorted(page, car);
         var vanIds = new List<int>();
-        for (int i = 2; i >= 0; i--) vanIds.Add(Segment(page, "Van stretch " + (3 - i), -16f + i * 32f / 3f, ParkLaneB, -16f + (i + 1) * 32f / 3f, ParkLaneB));
+        for (int i = 2; i >= 0; i--) vanIds.Add(page.LinePath("Van stretch " + (3 - i), -16f + i * 32f / 3f, ParkLaneB, -16f + (i + 1) * 32f / 3f, ParkLaneB));
         int vanRoute = scene.Component(scene.Object("Van round"), "MultiLinePath", "linePaths = [" + string.Join(", ", vanIds.Select(id => "@" + id)) + "]");
         int van = page.Prop("street/car/4", 4f, ParkLaneB, name: "Van");
         scene.Component(van, "VehicleMultiLinePath", "multiLinePath = @" + vanRoute, "speed = 1", "loop = true", "maxPauseTime = 2");
@@ -259,7 +235,7 @@ public static class DemoStreetLevel
 
         // The sledging hill with a skier coming down it again and again.
         int hill = page.Prop("street/slope/1", 9.6f, -4.45f, scale: 0.7f, name: "Sledging hill");
-        int run = Segment(page, "Ski run", 8.4f, -2.5f, 11.6f, -4.3f);
+        int run = page.LinePath("Ski run", 8.4f, -2.5f, 11.6f, -4.3f);
         int skier = PersonRig.Write(page, "Skier", 8.4f, -2.5f, new Look(9, 2, 3, 3, 5), "Skiing", custom: true, says: "Wow");
         int skiL = page.Prop("street/ski/1", -0.08f, 0.02f, order: -1, name: "Ski left", parent: skier);
         int skiR = page.Prop("street/ski/1", 0.08f, 0.02f, order: -1, name: "Ski right", parent: skier);

@@ -19,7 +19,7 @@ public static class JungleLevel
         var page = new LevelPage(
             "Deep jungle, a river with a waterfall and a village on stilts joined by rope bridges, with twenty-one targets.\n" +
             "Written by JungleLevel (--write-levels); edit the authoring code and write it again.", 2401);
-        Rig(page);
+        LevelRig.Write(page, HalfWidth, HalfHeight);
         Backdrop(page);
         River(page);
         Jungle(page);
@@ -27,27 +27,13 @@ public static class JungleLevel
         Walkers(page);
         Floor(page);
         Sounds(page);
-        JungleTutorialLevel.Randomizer(page);
+        Crowd.Randomizer(page);
         return page.Scene.ToString();
-    }
-
-    private static void Rig(LevelPage page)
-    {
-        var scene = page.Scene;
-        int camera = scene.Object("Main Camera", position: (0, 0, -10), tag: "MainCamera");
-        scene.Component(camera, "Camera", "orthographicSize = 5", "backgroundColor = #f6f1e4");
-        scene.Component(camera, "AudioListener");
-        scene.Component(camera, "CameraControls",
-            $"spriteBounds = {{ center = (0, 0, 0), extents = {Vector(HalfWidth, HalfHeight, 0)} }}");
-        scene.Component(scene.Object("Interaction"), "InteractionManager", "tapSmoke = asset:TapSmoke");
-        PlaceholderSceneParts.ScreenFade(scene);
-        scene.Component(scene.Object("Target markers"), "FindableIndicator", "indicator = asset:TargetMarker");
     }
 
     private static void Backdrop(LevelPage page)
     {
-        for (int i = 0; i < 7; i++)
-            page.Prop("forest/treeline/" + (1 + i % 2), -22f + i * 7.3f, 4.6f + (i % 2) * 0.3f, LevelPage.Background, order: i, flip: i % 2 == 1);
+        Greenery.Treeline(page, 7, -22f, 7.3f, 4.6f, 0.3f);
     }
 
     // The river runs from the waterfall down the middle of the page; canoes drift up and down it.
@@ -104,7 +90,7 @@ public static class JungleLevel
             ("forest/palm/1", -21.6f, 2.6f, true), ("forest/palm/3", -24.2f, -5.0f, false), ("forest/palm/4", -4.6f, -4.4f, true),
             ("forest/tree/2", -13.8f, -3.6f, false), ("forest/palm/1", -8.2f, -2.6f, false), ("forest/tree/3", -17.6f, 3.2f, true),
         };
-        foreach (var (sprite, x, y, flip) in trees) page.Prop(sprite, x, y, flip: flip);
+        Greenery.Props(page, trees);
 
         // A monkey hangs behind a vine that slides aside; others sit in the crowns.
         var crown = page.Bounds("forest/tree/2");
@@ -147,16 +133,14 @@ public static class JungleLevel
             ("forest/bush/1", -15.5f, 3.8f, true), ("forest/fern/2", -8.0f, 0.3f, false), ("forest/rock/2", -17.6f, 0.2f, false),
             ("forest/bush/3", -6.4f, -3.0f, true), ("forest/bigleaf/3", -3.6f, 0.9f, false), ("forest/banana/1", -13.0f, -6.4f, false),
         };
-        foreach (var (sprite, x, y, flip) in undergrowth) JungleTutorialLevel.Plant(page, sprite, x, y, flip);
-        string[] small = { "forest/fern/1", "forest/fern/2", "forest/fern/3", "forest/bush/1", "forest/bigleaf/2", "forest/bush/4" };
-        for (int i = 0; i < 28; i++)
-            page.Wiggly(page.Pick(small), page.Range(-24.6f, -3.6f), page.Range(-6.7f, 3.6f), "Rustle", flip: page.Random.Next(2) == 0, scale: page.Range(0.55f, 0.8f), name: "Undergrowth");
+        Greenery.Plants(page, undergrowth);
+        Greenery.Undergrowth(page, 28, -24.6f, -3.6f, -6.7f, 3.6f);
 
         var explorer = PersonRig.Write(page, "Explorer", -20.6f, -2.4f, new Look(11, 10, 2, 2, 4, HoldingRight: 5), "LookAround", custom: true, says: null);
         page.MakeTarget(explorer, 13, 0.45f, 0.8f);
         PersonRig.Write(page, "Explorer with machete", -19.8f, -2.7f, new Look(6, 9, 4, 4, 6, HoldingRight: 6), "LookAround2", custom: true);
         PersonRig.Write(page, "Photographer", -9.0f, -4.0f, new Look(14, 9, 1, 1, 3), "LookLeft", custom: false);
-        PersonRig.Write(page, "Hiker resting", -10.0f, PersonRig.SeatedAt(-1.3f + page.Bounds("forest/log/1").Top), new Look(3, 1, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.3f) + 3, customState: true);
+        Crowd.Sitter(page, "Hiker resting", -10.0f, -1.3f, page.Bounds("forest/log/1").Top, new Look(3, 1, 1, 1, 1));
         PersonRig.Write(page, "Botanist", -14.2f, 0.4f, new Look(8, 2, 5, 5, 2, HoldingRight: 4), "Idle", custom: true);
         PersonRig.Write(page, "Stretching hiker", -5.6f, 0.9f, new Look(13, 10, 3, 3, 5, ArmsUp: true), "Stretching", custom: false, customState: true);
         PersonRig.Write(page, "Guide", -3.6f, -1.4f, new Look(7, 9, 1, 1, 5, ArmsUp: true), "Wave", custom: false, customState: true);
@@ -187,10 +171,7 @@ public static class JungleLevel
 
         // Lanterns under the eaves sway; a tap swings them harder.
         foreach (var (x, y) in new[] { (5.2f - 1.25f, 2.6f + 1.75f), (15.6f + 1.3f, 2.7f + 1.75f), (18.6f - 1.3f, -2.0f + 1.75f) })
-        {
-            int lantern = page.Wiggly("forest/lantern/1", x, y, "Knock", order: LevelPage.Order(y - 2.0f) + 5, name: "Lantern");
-            page.Scene.Component(lantern, "Rotator", "loopTime = " + Number(page.Range(2.2f, 2.8f)), "sineAngle = 6", "clockwise = false");
-        }
+            page.Swaying("forest/lantern/1", x, y, "Knock", LevelPage.Order(y - 2.0f) + 5, "Lantern");
         var drum = page.Prop("forest/drum/1", 7.6f + 0.4f, -2.4f + 0.05f, scale: 0.8f, order: LevelPage.Order(-2.4f) - 5, name: "Drum");
         page.MakeTarget(drum, 6, 0.45f, 0.5f);
 
@@ -200,8 +181,8 @@ public static class JungleLevel
         var dancer = PersonRig.Write(page, "Dancer", 14.4f, -3.8f, new Look(2, 4, 1, 1, 4), "Dance", custom: true, says: null);
         page.MakeTarget(dancer, 14, 0.45f, 0.8f);
         float logTop = page.Bounds("forest/log/2").Top - 0.05f;
-        PersonRig.Write(page, "Singer", 12.4f, PersonRig.SeatedAt(-2.8f + logTop), new Look(5, 2, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-2.8f) + 3, customState: true);
-        PersonRig.Write(page, "Listener", 13.5f, PersonRig.SeatedAt(-2.8f + logTop), new Look(12, 11, 6, 6, 3), "Sit", custom: false, order: LevelPage.Order(-2.8f) + 3, customState: true);
+        Crowd.Sitter(page, "Singer", 12.4f, -2.8f, logTop, new Look(5, 2, 1, 1, 1));
+        Crowd.Sitter(page, "Listener", 13.5f, -2.8f, logTop, new Look(12, 11, 6, 6, 3));
 
         // A washing line that slides aside shows the pot behind it.
         var pot = page.Prop("forest/pot/2", 22.2f, -4.6f, name: "Pot");
@@ -228,7 +209,7 @@ public static class JungleLevel
             ("Cook", 11.7f, -4.4f, new Look(15, 12, 6, 6, 1), "Idle"),
             ("Drummer's friend", 8.8f, -3.1f, new Look(13, 7, 1, 1, 5), "DanceLame"),
         };
-        foreach (var v in villagers) PersonRig.Write(page, v.Name, v.X, v.Y, v.Look, v.State, v.Look.HoldingRight != null, customState: true);
+        Crowd.People(page, villagers);
 
         (string Sprite, float X, float Y, bool Flip)[] things =
         {
@@ -239,7 +220,7 @@ public static class JungleLevel
             ("forest/fence/1", 21.0f, -6.6f, false), ("forest/banana/1", 23.8f, 3.4f, false), ("forest/banana/2", 2.3f, 3.6f, true),
             ("forest/palm/3", 13.0f, 4.4f, true), ("forest/palm/4", 8.0f, 4.2f, false), ("forest/bush/1", 24.2f, -4.0f, true),
         };
-        foreach (var (sprite, x, y, flip) in things) JungleTutorialLevel.Plant(page, sprite, x, y, flip);
+        Greenery.Plants(page, things);
     }
 
     // A hut's platform stands this far above its foot.
@@ -260,30 +241,20 @@ public static class JungleLevel
         foreach (float y in lanes)
         {
             float x0 = page.Range(2.5f, 4.0f), x1 = page.Range(21.5f, 23.5f);
-            int path = page.Scene.Component(page.Scene.Object("Lane " + (++n)), "LinePath", "lowerPoint = " + Vector(x0, y), "higherPoint = " + Vector(x1, y));
+            int path = page.LinePath("Lane " + (++n), x0, y, x1, y);
             for (int k = 0; k < 3; k++)
             {
-                var look = new Look(1 + page.Random.Next(PeopleHeads.Count), 1 + page.Random.Next(PeopleClothes.Bodies.Length), 1 + page.Random.Next(PeopleClothes.ArmCount), 1 + page.Random.Next(PeopleClothes.ArmCount), 1 + page.Random.Next(Enum.GetValues<PeopleClothes.Trousers>().Length));
-                int person = PersonRig.Write(page, "Walker " + n + "." + k, page.Range(x0 + 0.3f, x1 - 0.3f), y, look, "Idle", custom: false, customState: true);
-                page.Scene.Component(person, "CharacterWalker", "path = @" + path, "speed = " + Number(page.Range(0.15f, 0.35f) * (page.Random.Next(2) == 0 ? 1f : -1f)));
-                page.Scene.Component(person, "SortWhileMoving");
+                var look = Crowd.RandomLook(page);
+                float x = page.Range(x0 + 0.3f, x1 - 0.3f);
+                Crowd.Walker(page, "Walker " + n + "." + k, x, y, path, page.Range(0.15f, 0.35f) * (page.Random.Next(2) == 0 ? 1f : -1f), look: look);
             }
         }
     }
 
     private static void Floor(LevelPage page)
     {
-        (string Family, int Variants, int Count)[] litter = { ("forest/grass/", 4, 150), ("forest/pebbles/", 3, 50), ("forest/flowers/", 3, 24) };
-        foreach (var (family, variants, count) in litter)
-            for (int i = 0; i < count; i++)
-            {
-                float x = page.Range(-HalfWidth + 0.3f, HalfWidth - 0.3f);
-                if (MathF.Abs(x - RiverX) < 2.0f) continue;
-                float y = page.Range(-HalfHeight + 0.1f, 3.6f);
-                string sprite = family + (1 + page.Random.Next(variants));
-                if (family.Contains("flowers")) page.Wiggly(sprite, x, y, "Rustle", flip: page.Random.Next(2) == 0, name: "Flowers");
-                else page.Prop(sprite, x, y, flip: page.Random.Next(2) == 0, name: family.Contains("grass") ? "Grass" : "Pebbles");
-            }
+        Greenery.Floor(page, new Greenery.Litter[] { new("forest/grass/", 4, 150), new("forest/pebbles/", 3, 50), new("forest/flowers/", 3, 24) },
+            -HalfWidth + 0.3f, HalfWidth - 0.3f, -HalfHeight + 0.1f, 3.6f, skipX: x => MathF.Abs(x - RiverX) < 2.0f);
     }
 
     private static void Sounds(LevelPage page)

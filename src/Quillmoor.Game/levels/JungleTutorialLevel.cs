@@ -21,7 +21,7 @@ public static class JungleTutorialLevel
         var page = new LevelPage(
             "The first level: a jungle, a river with a bridge and a village on stilts, with eight targets to find.\n" +
             "Written by JungleTutorialLevel (--write-levels); edit the authoring code and write it again.", 1601);
-        Rig(page);
+        LevelRig.Write(page, HalfWidth, HalfHeight);
         Backdrop(page);
         Paths(page);
         River(page);
@@ -29,29 +29,14 @@ public static class JungleTutorialLevel
         Village(page);
         Floor(page);
         Sounds(page);
-        Randomizer(page);
+        Crowd.Randomizer(page);
         return page.Scene.ToString();
-    }
-
-    private static void Rig(LevelPage page)
-    {
-        var scene = page.Scene;
-        int camera = scene.Object("Main Camera", position: (0, 0, -10), tag: "MainCamera");
-        scene.Component(camera, "Camera", "orthographicSize = 5", "backgroundColor = #f6f1e4");
-        scene.Component(camera, "AudioListener");
-        scene.Component(camera, "CameraControls",
-            $"spriteBounds = {{ center = (0, 0, 0), extents = {Vector(HalfWidth, HalfHeight, 0)} }}");
-        scene.Component(scene.Object("Interaction"), "InteractionManager", "tapSmoke = asset:TapSmoke");
-        PlaceholderSceneParts.ScreenFade(scene);
-        int markers = scene.Object("Target markers");
-        scene.Component(markers, "FindableIndicator", "indicator = asset:TargetMarker");
     }
 
     // The far jungle along the top of the page.
     private static void Backdrop(LevelPage page)
     {
-        for (int i = 0; i < 5; i++)
-            page.Prop("forest/treeline/" + (1 + i % 2), -14f + i * 7.2f, 3.7f + (i % 2) * 0.25f, LevelPage.Background, order: i, flip: i % 2 == 1);
+        Greenery.Treeline(page, 5, -14f, 7.2f, 3.7f, 0.25f);
     }
 
     // The jungle path the explorers follow to the bridge, and on to the village fire.
@@ -93,7 +78,7 @@ public static class JungleTutorialLevel
             ("forest/palm/2", -5.2f, 1.7f, false), ("forest/palm/1", -13f, 2.3f, true), ("forest/tree/4", -9f, 2.8f, false),
             ("forest/palm/3", -15.2f, -4.6f, false), ("forest/palm/4", -5.6f, -3.9f, true), ("forest/tree/2", -15.3f, 2.9f, false),
         };
-        foreach (var (sprite, x, y, flip) in trees) page.Prop(sprite, x, y, flip: flip);
+        Greenery.Props(page, trees);
 
         // Vines hang in front of the crowns; one hides the monkey.
         var crown = page.Bounds("forest/tree/2");
@@ -129,22 +114,17 @@ public static class JungleTutorialLevel
             ("forest/rock/4", -15.0f, -2.6f, false), ("forest/bigleaf/2", -9.6f, -5.3f, true), ("forest/fern/1", -4.4f, -5.4f, true),
             ("forest/bush/1", -13.5f, 3.6f, true), ("forest/fern/2", -8.4f, 1.1f, false), ("forest/rock/2", -10.2f, 0.5f, false),
         };
-        foreach (var (sprite, x, y, flip) in undergrowth) Plant(page, sprite, x, y, flip);
+        Greenery.Plants(page, undergrowth);
 
         // The jungle floor is thick with small plants between the big ones.
-        string[] small = { "forest/fern/1", "forest/fern/2", "forest/fern/3", "forest/bush/1", "forest/bigleaf/2", "forest/bush/4" };
-        for (int i = 0; i < 16; i++)
-        {
-            float x = page.Range(-15.6f, -4.4f), y = page.Range(-5.6f, 3.2f);
-            page.Wiggly(page.Pick(small), x, y, "Rustle", flip: page.Random.Next(2) == 0, scale: page.Range(0.55f, 0.8f), name: "Undergrowth");
-        }
+        Greenery.Undergrowth(page, 16, -15.6f, -4.4f, -5.6f, 3.2f);
 
         // Explorers on the jungle path.
         var explorer = PersonRig.Write(page, "Explorer", -12.2f, -2.3f, new Look(7, 9, 1, 1, 5, ArmsUp: true), "Wave", custom: true, says: null);
         page.MakeTarget(explorer, 0, 0.45f, 0.8f);
         PersonRig.Write(page, "Explorer with machete", -11.3f, -2.55f, new Look(6, 9, 4, 4, 6, HoldingRight: 6), "LookAround", custom: true);
         PersonRig.Write(page, "Explorer with map", -8.1f, -3.4f, new Look(11, 10, 2, 2, 4), "LookAround2", custom: false);
-        PersonRig.Write(page, "Explorer resting", -7.0f, PersonRig.SeatedAt(-1.7f + page.Bounds("forest/log/1").Top), new Look(3, 1, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.7f) + 3, customState: true);
+        Crowd.Sitter(page, "Explorer resting", -7.0f, -1.7f, page.Bounds("forest/log/1").Top, new Look(3, 1, 1, 1, 1));
         PersonRig.Write(page, "Hiker", -14.0f, -5.2f, new Look(8, 2, 5, 5, 2, HoldingRight: 2), "Idle", custom: true);
         PersonRig.Write(page, "Birdwatcher", -5.3f, -0.2f, new Look(14, 9, 1, 1, 3), "LookLeft", custom: false);
         PersonRig.Write(page, "Climber", -9.2f, 0.35f, new Look(13, 10, 3, 3, 5, ArmsUp: true), "Stretching", custom: false, customState: true);
@@ -164,10 +144,7 @@ public static class JungleTutorialLevel
 
         // Lanterns hang under the eaves and sway; a tap sets them swinging harder.
         foreach (var (x, y) in new[] { (4.6f - 1.25f, 1.3f + 1.75f), (9.8f + 1.3f, 2.1f + 1.75f) })
-        {
-            int lantern = page.Wiggly("forest/lantern/1", x, y, "Knock", order: LevelPage.Order(y - 2.0f) + 5, name: "Lantern");
-            page.Scene.Component(lantern, "Rotator", "loopTime = " + SceneText.Number(page.Range(2.2f, 2.8f)), "sineAngle = 6", "clockwise = false");
-        }
+            page.Swaying("forest/lantern/1", x, y, "Knock", LevelPage.Order(y - 2.0f) + 5, "Lantern");
 
         // The campfire with people round it on logs.
         page.Prop("forest/campfire/1", 8.0f, -2.1f, name: "Campfire");
@@ -178,37 +155,36 @@ public static class JungleTutorialLevel
         var dancer = PersonRig.Write(page, "Dancer", 9.4f, -2.3f, new Look(2, 4, 1, 1, 4), "Dance", custom: true, says: null);
         page.MakeTarget(dancer, 7, 0.45f, 0.8f);
         float logTop = page.Bounds("forest/log/2").Top - 0.05f;
-        PersonRig.Write(page, "Singer", 7.4f, PersonRig.SeatedAt(-1.25f + logTop), new Look(5, 2, 1, 1, 1), "Sit", custom: false, order: LevelPage.Order(-1.25f) + 3, customState: true);
-        PersonRig.Write(page, "Listener", 8.5f, PersonRig.SeatedAt(-1.25f + logTop), new Look(12, 11, 6, 6, 3), "Sit", custom: false, order: LevelPage.Order(-1.25f) + 3, customState: true);
-        PersonRig.Write(page, "Storyteller", 6.0f, PersonRig.SeatedAt(-2.4f + 0.8f * page.Bounds("forest/log/1").Top), new Look(3, 5, 3, 3, 1), "Sit", custom: false, order: LevelPage.Order(-2.4f) + 3, customState: true);
+        Crowd.Sitter(page, "Singer", 7.4f, -1.25f, logTop, new Look(5, 2, 1, 1, 1));
+        Crowd.Sitter(page, "Listener", 8.5f, -1.25f, logTop, new Look(12, 11, 6, 6, 3));
+        Crowd.Sitter(page, "Storyteller", 6.0f, -2.4f, 0.8f * page.Bounds("forest/log/1").Top, new Look(3, 5, 3, 3, 1));
         PersonRig.Write(page, "Child by the fire", 8.9f, -3.0f, new Look(16, 3, 5, 5, 4), "JumpingJacksDown", custom: false, scale: 0.75f, customState: true);
 
         // Villagers about their day.
-        (string Name, float X, float Y, Look Look, string State, bool Custom)[] villagers =
+        (string Name, float X, float Y, Look Look, string State)[] villagers =
         {
-            ("Villager with basket", 3.4f, -1.0f, new Look(11, 12, 4, 4, 8, HoldingRight: 1), "Idle", false),
-            ("Villager waving", 5.6f, 1.1f, new Look(4, 8, 1, 1, 2, ArmsUp: true), "Wave", false),
-            ("Fruit seller", 12.1f, -0.9f, new Look(12, 12, 6, 6, 1, HoldingRight: 8), "LookAround", false),
-            ("Lantern carrier", 11.0f, 1.7f, new Look(9, 5, 2, 2, 3, HoldingRight: 7), "Idle", false),
-            ("Boy jumping", 4.4f, -2.7f, new Look(10, 3, 5, 5, 4), "Jump", false),
-            ("Girl with flower", 5.2f, -4.3f, new Look(16, 8, 1, 1, 4, HoldingRight: 4), "LookRight", false),
-            ("Sleeper", 14.8f, -2.4f, new Look(1, 1, 1, 1, 1), "LieDown", false),
-            ("Shopper", 1.6f, -0.5f, new Look(4, 6, 2, 2, 2, HoldingRight: 5), "LookLeft", false),
-            ("Gardener", 15.3f, -5.0f, new Look(5, 6, 3, 3, 6), "Idle", false),
-            ("Runner", 11.5f, -4.6f, new Look(9, 10, 4, 4, 4), "RunInPlace", false),
-            ("Stretcher", 1.9f, -5.3f, new Look(14, 3, 2, 2, 2, ArmsUp: true), "Stretching", false),
-            ("Drummer's friend", 11.2f, -2.5f, new Look(13, 7, 1, 1, 5), "DanceLame", false),
-            ("Watcher on the ladder", 4.6f + 0.66f, 1.3f + 0.1f, new Look(6, 1, 2, 2, 3), "LookAround2", false),
-            ("Kid on one leg", 13.0f, -1.6f, new Look(10, 2, 5, 5, 4), "OneLeg", false),
-            ("Acrobat", 3.1f, -4.6f, new Look(1, 10, 1, 1, 4, ArmsUp: true), "HandStand", false),
-            ("Cook", 6.9f, -3.3f, new Look(15, 12, 6, 6, 1), "Idle", false),
-            ("Traveller", 0.5f, 1.0f, new Look(8, 9, 3, 3, 5, HoldingRight: 5), "LookRight", false),
-            ("Elder", 14.1f, 1.0f - 0.4f, new Look(3, 11, 1, 1, 1), "Idle", false),
-            ("Twin 1", 9.8f, -4.9f, new Look(5, 2, 5, 5, 4), "JumpingJacksDown", false),
-            ("Twin 2", 10.4f, -5.0f, new Look(5, 2, 5, 5, 4), "JumpingJacksDown", false),
+            ("Villager with basket", 3.4f, -1.0f, new Look(11, 12, 4, 4, 8, HoldingRight: 1), "Idle"),
+            ("Villager waving", 5.6f, 1.1f, new Look(4, 8, 1, 1, 2, ArmsUp: true), "Wave"),
+            ("Fruit seller", 12.1f, -0.9f, new Look(12, 12, 6, 6, 1, HoldingRight: 8), "LookAround"),
+            ("Lantern carrier", 11.0f, 1.7f, new Look(9, 5, 2, 2, 3, HoldingRight: 7), "Idle"),
+            ("Boy jumping", 4.4f, -2.7f, new Look(10, 3, 5, 5, 4), "Jump"),
+            ("Girl with flower", 5.2f, -4.3f, new Look(16, 8, 1, 1, 4, HoldingRight: 4), "LookRight"),
+            ("Sleeper", 14.8f, -2.4f, new Look(1, 1, 1, 1, 1), "LieDown"),
+            ("Shopper", 1.6f, -0.5f, new Look(4, 6, 2, 2, 2, HoldingRight: 5), "LookLeft"),
+            ("Gardener", 15.3f, -5.0f, new Look(5, 6, 3, 3, 6), "Idle"),
+            ("Runner", 11.5f, -4.6f, new Look(9, 10, 4, 4, 4), "RunInPlace"),
+            ("Stretcher", 1.9f, -5.3f, new Look(14, 3, 2, 2, 2, ArmsUp: true), "Stretching"),
+            ("Drummer's friend", 11.2f, -2.5f, new Look(13, 7, 1, 1, 5), "DanceLame"),
+            ("Watcher on the ladder", 4.6f + 0.66f, 1.3f + 0.1f, new Look(6, 1, 2, 2, 3), "LookAround2"),
+            ("Kid on one leg", 13.0f, -1.6f, new Look(10, 2, 5, 5, 4), "OneLeg"),
+            ("Acrobat", 3.1f, -4.6f, new Look(1, 10, 1, 1, 4, ArmsUp: true), "HandStand"),
+            ("Cook", 6.9f, -3.3f, new Look(15, 12, 6, 6, 1), "Idle"),
+            ("Traveller", 0.5f, 1.0f, new Look(8, 9, 3, 3, 5, HoldingRight: 5), "LookRight"),
+            ("Elder", 14.1f, 1.0f - 0.4f, new Look(3, 11, 1, 1, 1), "Idle"),
+            ("Twin 1", 9.8f, -4.9f, new Look(5, 2, 5, 5, 4), "JumpingJacksDown"),
+            ("Twin 2", 10.4f, -5.0f, new Look(5, 2, 5, 5, 4), "JumpingJacksDown"),
         };
-        // Someone carrying a thing keeps the arm that holds it.
-        foreach (var v in villagers) PersonRig.Write(page, v.Name, v.X, v.Y, v.Look, v.State, v.Custom || v.Look.HoldingRight != null, customState: true);
+        Crowd.People(page, villagers);
 
         (string Sprite, float X, float Y, bool Flip)[] things =
         {
@@ -217,7 +193,7 @@ public static class JungleTutorialLevel
             ("forest/bigleaf/3", 15.3f, -1.4f, false), ("forest/bush/4", 8.1f, -5.4f, false), ("forest/rock/1", 12.8f, -5.6f, true),
             ("forest/fern/1", 0.7f, -4.4f, true), ("forest/bush/3", 15.6f, 2.6f, true), ("forest/rock/3", 6.8f, -5.6f, false),
         };
-        foreach (var (sprite, x, y, flip) in things) Plant(page, sprite, x, y, flip);
+        Greenery.Plants(page, things);
 
         // Household things between the huts: pots, baskets, a washing line, a garden fence, a signpost to the bridge.
         (string Sprite, float X, float Y, bool Flip)[] household =
@@ -229,32 +205,14 @@ public static class JungleTutorialLevel
             ("forest/banana/2", 15.5f, -3.1f, true), ("forest/mushrooms/1", -12.6f, -0.9f, false), ("forest/mushrooms/1", -6.2f, -2.6f, true),
             ("forest/mushrooms/1", -14.6f, 1.0f, false),
         };
-        foreach (var (sprite, x, y, flip) in household) Plant(page, sprite, x, y, flip);
-    }
-
-    // Plants rustle and rock when tapped; stones and boxes only sit there.
-    internal static void Plant(LevelPage page, string sprite, float x, float y, bool flip)
-    {
-        if (sprite.Contains("/bush/") || sprite.Contains("/fern/") || sprite.Contains("/bigleaf/") || sprite.Contains("/banana/")) page.Wiggly(sprite, x, y, "Rustle", flip: flip);
-        else if (sprite.Contains("/pot/")) page.Wiggly(sprite, x, y, "Knock", "Shake", flip: flip);
-        else if (sprite.Contains("/laundry/") || sprite.Contains("/sign/")) page.Wiggly(sprite, x, y, "Swish", flip: flip);
-        else page.Prop(sprite, x, y, flip: flip);
+        Greenery.Plants(page, household);
     }
 
     // Tufts of grass, flowers and pebbles all over the ground, so the paper reads as a forest floor.
     private static void Floor(LevelPage page)
     {
-        (string Family, int Variants, int Count)[] litter = { ("forest/grass/", 4, 80), ("forest/pebbles/", 3, 30), ("forest/flowers/", 3, 14) };
-        foreach (var (family, variants, count) in litter)
-            for (int i = 0; i < count; i++)
-            {
-                float x = page.Range(-HalfWidth + 0.3f, HalfWidth - 0.3f);
-                if (MathF.Abs(x - RiverX) < 1.6f) continue;
-                float y = page.Range(-HalfHeight + 0.1f, 3.6f);
-                string sprite = family + (1 + page.Random.Next(variants));
-                if (family.Contains("flowers")) page.Wiggly(sprite, x, y, "Rustle", flip: page.Random.Next(2) == 0, name: "Flowers");
-                else page.Prop(sprite, x, y, flip: page.Random.Next(2) == 0, name: family.Contains("grass") ? "Grass" : "Pebbles");
-            }
+        Greenery.Floor(page, new Greenery.Litter[] { new("forest/grass/", 4, 80), new("forest/pebbles/", 3, 30), new("forest/flowers/", 3, 14) },
+            -HalfWidth + 0.3f, HalfWidth - 0.3f, -HalfHeight + 0.1f, 3.6f, skipX: x => MathF.Abs(x - RiverX) < 1.6f);
     }
 
     private static void Sounds(LevelPage page)
@@ -264,23 +222,5 @@ public static class JungleTutorialLevel
         page.Ambience("Birds east", 10f, 3f, "Bird", 9f, 0.4f, 12f);
         page.Ambience("Frogs", RiverX - 1f, -2f, "Frog", 7f, 0.4f, 7f);
         page.Ambience("Village", 8f, -1f, "Crowd", 0f, 0.25f, 9f);
-    }
-
-    // Every visit the crowd takes new faces, clothes and poses; targets and set scenes keep theirs.
-    internal static void Randomizer(LevelPage page)
-    {
-        static string Sprites(Func<int, string> name, int count) => "[" + string.Join(", ", Enumerable.Range(1, count).Select(i => "asset:" + name(i))) + "]";
-        int obj = page.Scene.Object("Character randomizer");
-        page.Scene.Component(obj, "CharacterRandomizer",
-            "noAnimationChance = 0.25",
-            "animationSwaps = [{ animationStateName = \"Idle\", swapWeight = 1 }, { animationStateName = \"LookAround\", swapWeight = 0.6 }, " +
-            "{ animationStateName = \"LookAround2\", swapWeight = 0.4 }, { animationStateName = \"Wave\", swapWeight = 0.3, armCurve = Up }, " +
-            "{ animationStateName = \"DanceLame\", swapWeight = 0.2 }, { animationStateName = \"Jump\", swapWeight = 0.15 }, " +
-            "{ animationStateName = \"Stretching\", swapWeight = 0.15, armCurve = Up }]",
-            "heads = " + Sprites(PersonRig.Head, PeopleHeads.Count),
-            "bodies = " + Sprites(PersonRig.Body, PeopleClothes.Bodies.Length),
-            "armsCurvedUp = " + Sprites(i => PersonRig.Arm(i, true), PeopleClothes.ArmCount),
-            "armsCurvedDown = " + Sprites(i => PersonRig.Arm(i, false), PeopleClothes.ArmCount),
-            "legs = " + Sprites(PersonRig.Leg, Enum.GetValues<PeopleClothes.Trousers>().Length));
     }
 }

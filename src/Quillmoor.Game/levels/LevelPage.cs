@@ -118,6 +118,18 @@ public sealed class LevelPage
         return obj;
     }
 
+    /// <summary>A hanging drawing (a lantern) that sways on its own, once a loop time (drawn from 2.2 to 2.8 s unless given), and swings harder on a tap.</summary>
+    public int Swaying(string sprite, float x, float y, string sound, int order, string name, float? loopTime = null)
+    {
+        int obj = Wiggly(sprite, x, y, sound, order: order, name: name);
+        Scene.Component(obj, "Rotator", "loopTime = " + Number(loopTime ?? Range(2.2f, 2.8f)), "sineAngle = 6", "clockwise = false");
+        return obj;
+    }
+
+    /// <summary>A straight line path from (x0, y0) to (x1, y1) for walkers and vehicles; returns its component.</summary>
+    public int LinePath(string name, float x0, float y0, float x1, float y1)
+        => Scene.Component(Scene.Object(name), "LinePath", "lowerPoint = " + Vector(x0, y0), "higherPoint = " + Vector(x1, y1));
+
     /// <summary>A quick tap on the object plays the sound, where it is.</summary>
     public void Sounding(int obj, string sound)
     {

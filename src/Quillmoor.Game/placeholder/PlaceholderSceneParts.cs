@@ -3,10 +3,10 @@ using static SceneText;
 /// <summary>The parts every placeholder scene shares: the camera, the screen fade, an interface canvas.</summary>
 public static class PlaceholderSceneParts
 {
-    public static int Camera(SceneText scene, bool controls, float halfWidth = 9f, float halfHeight = 5f)
+    public static int Camera(SceneText scene, bool controls, float halfWidth = 9f, float halfHeight = 5f, string background = "#f2eddb")
     {
         int camera = scene.Object("Main Camera", position: (0, 0, -10), tag: "MainCamera");
-        int cameraComponent = scene.Component(camera, "Camera", "orthographicSize = 5", "backgroundColor = #f2eddb");
+        int cameraComponent = scene.Component(camera, "Camera", "orthographicSize = 5", "backgroundColor = " + background);
         scene.Component(camera, "AudioListener");
         if (controls)
             scene.Component(camera, "CameraControls",
