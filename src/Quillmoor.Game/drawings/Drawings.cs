@@ -13,7 +13,7 @@ public static class Drawings
     // Each recipe book gives its drawings; add a book here to put its atlas in the game.
     private static readonly Func<IEnumerable<DrawingRecipe>>[] Books =
     {
-        ForestTrees.Recipes, ForestPlants.Recipes, ForestThings.Recipes, VillageThings.Recipes, CampThings.Recipes, Animals.Recipes, PeopleHeads.Recipes, PeopleClothes.Recipes, WorkshopWall.Recipes, WorkshopThings.Recipes, FactoryHall.Recipes, FactoryMachines.Recipes, StreetThings.Recipes, StreetVehicles.Recipes, JungleLandmarks.Recipes, TreetopThings.Recipes,
+        ForestTrees.Recipes, ForestPlants.Recipes, ForestThings.Recipes, VillageThings.Recipes, CampThings.Recipes, CampSite.Recipes, LakeShore.Recipes, Animals.Recipes, CampAnimals.Recipes, PeopleHeads.Recipes, PeopleClothes.Recipes, WorkshopWall.Recipes, WorkshopThings.Recipes, FactoryHall.Recipes, FactoryMachines.Recipes, StreetThings.Recipes, StreetVehicles.Recipes, JungleLandmarks.Recipes, TreetopThings.Recipes,
     };
 
     private static readonly Lazy<IReadOnlyList<DrawingRecipe>> all = new(() =>

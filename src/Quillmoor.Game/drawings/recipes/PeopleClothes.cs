@@ -14,7 +14,7 @@ public static class PeopleClothes
     public static readonly Top[] Bodies = Enum.GetValues<Top>();
     public enum Sleeve { Long, Short, Dark, Rolled, Striped, Bare }
     public static readonly Color[] SleeveTones = { Tone.Paper, Tone.Light, Tone.Dark, Tone.Mid, Tone.Paper, Tone.Paper };
-    public enum Carry { Basket, Stick, Rod, Flower, Bag, Machete, Lantern, Fruit }
+    public enum Carry { Basket, Stick, Rod, Flower, Bag, Machete, Lantern, Fruit, Umbrella, Paddle }
     public enum Trousers { Dark, Mid, Light, Shorts, Boots, Rolled, Striped, Bare }
 
     public static int ArmCount => Enum.GetValues<Sleeve>().Length;
@@ -250,6 +250,31 @@ public static class PeopleClothes
                 ink.Line(new[] { hand + V(-0.005f, -0.05f), hand + V(0.1f, 0.2f), hand + V(0.24f, 0.3f) }, ink.Detail * 1.6f);
                 ink.Line(new[] { hand + V(0.24f, 0.3f), hand + V(0.26f, 0.05f), hand + V(0.25f, -0.28f) }, ink.Detail * 0.5f);
                 break;
+            case Carry.Paddle:
+            {
+                ink.Line(new[] { hand + V(-0.1f, 0.22f), hand, hand + V(0.09f, -0.24f) }, ink.Detail * 1.8f);
+                var blade = ink.Shape(new[] { hand + V(0.07f, -0.22f), hand + V(0.05f, -0.36f), hand + V(0.11f, -0.42f), hand + V(0.15f, -0.36f), hand + V(0.11f, -0.22f) }, Tone.Mid, ink.Detail * 1.2f);
+                ink.Hatch(blade, 0.012f, 60f, ink.Detail * 0.5f);
+                break;
+            }
+            case Carry.Umbrella:
+            {
+                // The shaft leans in so the canopy is over the head.
+                var tip = hand + V(-0.1f, 0.62f);
+                ink.Line(new[] { hand + V(0.015f, -0.03f), hand, Vector2.Lerp(hand, tip, 0.5f), tip }, ink.Detail * 1.2f);
+                ink.Line(new[] { hand + V(0.015f, -0.03f), hand + V(0.04f, -0.05f), hand + V(0.05f, -0.02f) }, ink.Detail * 1.2f);
+                var rim = tip - V(0f, 0.1f);
+                var canopy = new List<Vector2> { rim + V(-0.27f, 0f) };
+                for (int i = 1; i < 6; i++) canopy.Add(rim + V(-0.27f + i * 0.09f, i % 2 == 0 ? 0f : 0.03f));
+                canopy.Add(rim + V(0.27f, 0f));
+                canopy.Add(rim + V(0.18f, 0.08f));
+                canopy.Add(tip + V(0f, 0.01f));
+                canopy.Add(rim + V(-0.18f, 0.08f));
+                var c = ink.Shape(canopy, Tone.Dark, ink.Detail * 1.5f);
+                ink.Hatch(Motifs.ShadedSide(c, rim + V(0f, 0.04f), 0.35f), 0.012f, 60f, ink.Detail * 0.5f);
+                for (int i = -1; i <= 1; i += 2) ink.Line(tip, rim + V(i * 0.09f, 0.015f), ink.Detail * 0.6f);
+                break;
+            }
             case Carry.Machete:
             {
                 var blade = ink.Shape(new[] { hand + V(0.005f, -0.02f), hand + V(0.05f, -0.2f), hand + V(0.035f, -0.24f), hand + V(-0.012f, -0.03f) }, Tone.Light, ink.Detail * 1.2f);
