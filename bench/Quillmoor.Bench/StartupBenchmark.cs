@@ -77,7 +77,7 @@ public sealed class StartupBenchmark : IBenchmark
         var first = steps.FirstOrDefault(l => l.Contains(StartupReport.FirstFrame, StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"{Path.GetFileName(program)} printed no first-frame time (exit {p.ExitCode}): {output}");
         var parts = first.Split(' ');
-        return double.Parse(parts[^2], CultureInfo.InvariantCulture);
+        return double.Parse(parts[2], CultureInfo.InvariantCulture);
     }
 }
 

@@ -20,7 +20,10 @@ public sealed class StartupReport(bool enabled)
     {
         if (!enabled) return;
         double seconds = (DateTime.Now - processStart).TotalSeconds;
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Prefix}{step} {seconds:0.000} s"));
+        // The compiler's share so far tells start-up work from the runtime compiling it.
+        double jit = System.Runtime.JitInfo.GetCompilationTime().TotalSeconds;
+        long methods = System.Runtime.JitInfo.GetCompiledMethodCount();
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Prefix}{step} {seconds:0.000} s (compiling {jit:0.000} s, {methods} methods)"));
         Console.Out.Flush();
     }
 

@@ -19,32 +19,44 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (entries.TryGetValue(texture.Id, out var e))
         {
-            if (e.Version != texture.Version)
+            if (e.Version == texture.Version && e.Smooth == texture.Smooth) return e.Gpu;
+            if (texture.Smooth && texture.MipmapsWithPixels)
             {
-                fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
-                if (e.Smooth) Raylib.GenTextureMipmaps(ref e.Gpu);
-                e.Version = texture.Version;
+                // The smaller copies are part of the upload, so the picture goes up whole again.
+                Raylib.UnloadTexture(e.Gpu);
+                e.Gpu = Upload(texture);
             }
-            if (e.Smooth != texture.Smooth)
+            else
             {
+                if (e.Version != texture.Version) fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
                 if (texture.Smooth) Raylib.GenTextureMipmaps(ref e.Gpu);
-                Raylib.SetTextureFilter(e.Gpu, Filter(texture.Smooth));
-                e.Smooth = texture.Smooth;
             }
-            entries[texture.Id] = e;
+            Raylib.SetTextureFilter(e.Gpu, Filter(texture.Smooth));
+            entries[texture.Id] = (e.Gpu, texture.Version, texture.Smooth, texture);
             return e.Gpu;
         }
+        var gpu = Upload(texture);
+        Raylib.SetTextureFilter(gpu, Filter(texture.Smooth));
+        entries[texture.Id] = (gpu, texture.Version, texture.Smooth, texture);
+        return gpu;
+    }
+
+    // Ink drawings are painted for the closest zoom; smaller copies keep thin lines from flickering when zoomed out.
+    // The driver makes them, except for pictures that bring their own (MipChain): its first mipmap pass compiles a
+    // shader, which a software driver takes a tenth of a second over, on the first frame that shows text.
+    private static Texture2D Upload(EngineTexture texture)
+    {
+        bool ownChain = texture.Smooth && texture.MipmapsWithPixels;
+        int levels = 1;
+        Span<byte> data = ownChain ? MipChain.Build(texture.Pixels, texture.Width, texture.Height, out levels) : texture.Pixels;
         Texture2D gpu;
-        fixed (byte* p = texture.Pixels)
+        fixed (byte* p = data)
         {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        // Ink drawings are painted for the closest zoom; smaller copies keep thin lines from flickering when zoomed out.
-        if (texture.Smooth) Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, Filter(texture.Smooth));
+        if (texture.Smooth && !ownChain) Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        entries[texture.Id] = (gpu, texture.Version, texture.Smooth, texture);
         return gpu;
     }
 

@@ -13,17 +13,9 @@ namespace Quillmoor.Engine;
 /// </code>
 /// The mixer is named after the file ("Main.mixer.json" gives "Main").
 /// </summary>
-public static class AudioMixerFile
+public static partial class AudioMixerFile
 {
     public const string Extension = ".mixer.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     public static AudioMixer Load(string path)
     {
@@ -45,7 +37,7 @@ public static class AudioMixerFile
         MixerDto? dto;
         try
         {
-            dto = JsonSerializer.Deserialize<MixerDto>(json, Options);
+            dto = JsonSerializer.Deserialize(json, MixerJson.Default.MixerDto);
         }
         catch (JsonException e)
         {
@@ -93,6 +85,13 @@ public static class AudioMixerFile
             throw new InvalidDataException($"group '{group.Path}': {control} {f} Hz is outside {ButterworthFilter.MinCutOff}..{ButterworthFilter.MaxCutOff} Hz");
         return hz;
     }
+
+    // Read through generated code: the reflection-based reader costs a tenth of a second at start-up, before the
+    // first frame, working out these two records.
+    [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+    [JsonSerializable(typeof(MixerDto))]
+    private sealed partial class MixerJson : JsonSerializerContext;
 
     private sealed record MixerDto(GroupDto? Master);
 

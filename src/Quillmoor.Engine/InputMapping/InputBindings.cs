@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Quillmoor.Engine;
 
@@ -7,13 +8,18 @@ namespace Quillmoor.Engine;
 /// "axis") and its sources. A player's own changes are remembered in the preference store under
 /// "InputBinding." + action name, as the sources joined by "|".
 /// </summary>
-public static class InputBindings
+public static partial class InputBindings
 {
     public const string DefaultFile = "input/bindings.json";
     public const string PreferencePrefix = "InputBinding.";
 
     private sealed record ActionDto(string name, string type, string[] bindings);
     private sealed record FileDto(ActionDto[] actions);
+
+    // Generated reading code: the file is read before the first frame, where working the records out by
+    // reflection would hold it up.
+    [JsonSerializable(typeof(FileDto))]
+    private sealed partial class BindingsJson : JsonSerializerContext;
 
     /// <summary>
     /// Reads the actions; every problem is logged naming the file and the entry (actions[2], an action's
@@ -24,7 +30,7 @@ public static class InputBindings
     {
         var result = new Dictionary<string, InputAction>();
         FileDto? file;
-        try { file = JsonSerializer.Deserialize<FileDto>(File.ReadAllText(path)); }
+        try { file = JsonSerializer.Deserialize(File.ReadAllText(path), BindingsJson.Default.FileDto); }
         catch (Exception e)
         {
             Log.Error($"Input bindings {path} couldn't be read: {e.Message}");

@@ -111,7 +111,8 @@ public sealed class GlyphAtlas
 
     private void NewPage()
     {
-        var page = new Texture($"glyphs-{pages.Count + 1}", PageSize, PageSize);
+        // Text is on the first frame, and pages grow while shown: the window makes their smaller copies itself.
+        var page = new Texture($"glyphs-{pages.Count + 1}", PageSize, PageSize) { MipmapsWithPixels = true };
         var p = page.Pixels;
         for (int i = 0; i < p.Length; i += 4) p[i] = p[i + 1] = p[i + 2] = 255;
         pages.Add(page);

@@ -30,6 +30,12 @@ public sealed class Texture
     /// <summary>Smooth (bilinear) or blocky (nearest) when drawn scaled.</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>
+    /// Whether the window makes its smaller copies (for smooth drawing) itself, with each upload, instead of asking
+    /// the graphics driver: for pictures shown from the first frame on that change while shown, such as glyph pages.
+    /// </summary>
+    public bool MipmapsWithPixels { get; init; }
+
     /// <summary>Bumped by <see cref="MarkChanged"/> after the pixels were written.</summary>
     public int Version { get; private set; }
 
