@@ -8,6 +8,7 @@ public static class AuthoredLevels
         [JungleTutorialLevel.Name] = JungleTutorialLevel.Text,
         [JungleLevel.Name] = JungleLevel.Text,
         [CampingTutorialLevel.Name] = CampingTutorialLevel.Text,
+        [CampingLevel.Name] = CampingLevel.Text,
         [DemoStreetLevel.Name] = DemoStreetLevel.Text,
         [DemoFactoryLevel.Name] = DemoFactoryLevel.Text,
     };

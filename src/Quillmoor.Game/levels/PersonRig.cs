@@ -21,13 +21,14 @@ public static class PersonRig
 
     /// <summary>
     /// Writes a person standing with its feet at (x, y) and returns its root. <paramref name="custom"/> keeps the
-    /// randomizer's hands off the parts and the state (targets and people set in a little scene). A person who
+    /// randomizer's hands off the parts and the state (targets and people set in a little scene); a <paramref name="parent"/>
+    /// (a canoe) carries the person with it, (x, y) then in its units. A person who
     /// <paramref name="says"/> something answers a tap with that sound; pass null for targets.
     /// </summary>
-    public static int Write(LevelPage page, string name, float x, float y, Look look, string state, bool custom, float scale = 1f, int? order = null, bool customState = false, string? says = "Hey")
+    public static int Write(LevelPage page, string name, float x, float y, Look look, string state, bool custom, float scale = 1f, int? order = null, bool customState = false, string? says = "Hey", int parent = 0)
     {
         var scene = page.Scene;
-        int root = scene.Object(name, position: (x, y, 0), scale: scale == 1f ? null : (scale, scale));
+        int root = scene.Object(name, parent, position: (x, y, 0), scale: scale == 1f ? null : (scale, scale));
         int group = scene.Component(root, "SortingGroup", "sortingOrder = " + (order ?? LevelPage.Order(y)));
         scene.Component(root, "Animator", "controller = asset:Character");
         int figure = scene.Object("Figure", root);
