@@ -57,7 +57,10 @@ public sealed class AchievementTests : IDisposable
         LevelManager.CheckAllAchievements();
         Assert.Empty(recorded.Unlocked);
 
+        // A drawn level registered its targets when it was entered; forcing it leaves those records as they are
+        // until its next load, so the targets in play are found here.
         SaveGame.ForceAllFoundInLevel(LevelManager.levelSequence[levels[^1]]);
+        foreach (var target in Findable.targets) SaveGame.SetFindableFound(target, true);
         LevelManager.CheckAllAchievements();
         Assert.Equal([id], recorded.Unlocked);
     }

@@ -15,7 +15,7 @@ public static class LakeShore
 
     /// <summary>The number of lake stretches, and how far the water reaches above the shore line.</summary>
     public const int LakeStretches = 4;
-    public const float LakeDepth = 5.6f;
+    public const float LakeDepth = 4.1f;
 
     /// <summary>The height of the shore line above a stretch's pivot at world x (the same curve in every stretch).</summary>
     public static float ShoreAt(float x) => 0.22f * MathF.Sin(x * 0.37f) + 0.12f * MathF.Sin(x * 0.91f + 1.3f);
@@ -50,17 +50,23 @@ public static class LakeShore
         const float half = LakeStretch / 2f + 0.35f;
         var shore = new List<Vector2>();
         for (float x = -half; x <= half + 0.001f; x += 0.25f) shore.Add(V(x, ShoreAt(at + x)));
-        var water = new List<Vector2>(shore) { V(half, LakeDepth), V(-half, LakeDepth) };
-        ink.Fill(water, Tone.Light, smooth: false);
+        // The water is open paper read through its ripples: a flat tone would show where two stretches meet.
         // The shore as one stroke, a second finer line just inside it where the water laps.
         ink.Line(shore, ink.Contour * 1.2f, taper: 0.2f);
         ink.Line(shore.Select(p => p + V(0f, 0.09f)).ToArray(), ink.Detail * 0.6f, taper: 0.4f);
-        for (int i = 0; i < 120; i++)
+        for (int i = 0; i < 220; i++)
         {
             float x = ink.Range(-half + 0.3f, half - 0.3f);
-            float y = ink.Range(ShoreAt(at + x) + 0.3f, LakeDepth - 0.2f);
-            float len = ink.Range(0.12f, 0.42f) * (1.2f - 0.6f * y / LakeDepth);
-            ink.Line(new[] { V(x - len, y), V(x, y + 0.012f), V(x + len, y) }, ink.Detail * 0.7f);
+            float y = ink.Range(ShoreAt(at + x) + 0.25f, LakeDepth - 0.1f);
+            // Ripples shorten and crowd towards the far shore.
+            float len = ink.Range(0.12f, 0.45f) * (1.2f - 0.6f * y / LakeDepth);
+            ink.Line(new[] { V(x - len, y), V(x, y + 0.012f), V(x + len, y) }, ink.Detail * (i % 4 == 0 ? 0.9f : 0.6f));
+        }
+        // A band of light hatching under the far shore, where the hills are mirrored.
+        for (int i = 0; i < 40; i++)
+        {
+            float x = ink.Range(-half, half), y = LakeDepth - ink.Range(0.05f, 0.5f);
+            ink.Line(V(x, y), V(x + ink.Range(0.2f, 0.6f), y + ink.Jitter(0.01f)), ink.Detail * 0.5f);
         }
         // Sand along the edge: stipple and a few shells.
         for (int i = 0; i < 140; i++)
@@ -239,7 +245,7 @@ public static class LakeShore
             ink.Line(new[] { V(-0.025f, 0.06f), V(0f, 0.05f), V(0.025f, 0.06f) }, ink.Detail * 0.8f);
         }
         // The water cuts the head off at the chin, ripples round it.
-        ink.Fill(Ink.Box(-0.16f, -0.1f, 0.32f, 0.12f), Tone.Light, smooth: false);
+        ink.Fill(Ink.Box(-0.16f, -0.1f, 0.32f, 0.12f), Tone.Paper, smooth: false);
         ink.Line(new[] { V(-0.16f, 0.02f), V(0f, 0.035f), V(0.16f, 0.02f) }, ink.Detail);
         ink.Line(new[] { V(-0.27f, -0.04f), V(0f, -0.015f), V(0.27f, -0.04f) }, ink.Detail * 0.8f);
         ink.Line(new[] { V(-0.2f, -0.09f), V(0.05f, -0.075f), V(0.22f, -0.09f) }, ink.Detail * 0.6f);
