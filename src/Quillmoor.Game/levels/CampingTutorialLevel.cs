@@ -30,6 +30,7 @@ public static class CampingTutorialLevel
         Kiosk(page);
         Trees(page);
         Campers(page);
+        Life(page);
         Floor(page);
         Sounds(page);
         Crowd.Randomizer(page);
@@ -61,8 +62,21 @@ public static class CampingTutorialLevel
     // The track in from the west, round the fire and down to the kiosk.
     private static void Paths(LevelPage page)
     {
-        page.Path("Camp track", (-11.2f, -3.9f), (-7.5f, -3.6f), (-4.2f, -2.9f), (-1.4f, -2.8f), (2.0f, -3.4f), (5.6f, -3.2f), (8.4f, -3.7f));
-        page.Path("Path to the water", (-1.4f, -2.8f), (-0.6f, -0.9f), (0.3f, 0.9f));
+        page.Path("Camp track", CampTrack);
+        page.Path("Path to the water", PathToTheWater);
+    }
+
+    private static readonly (float X, float Y)[] CampTrack = { (-11.2f, -3.9f), (-7.5f, -3.6f), (-4.2f, -2.9f), (-1.4f, -2.8f), (2.0f, -3.4f), (5.6f, -3.2f), (8.4f, -3.7f) };
+    private static readonly (float X, float Y)[] PathToTheWater = { (-1.4f, -2.8f), (-0.6f, -0.9f), (0.3f, 0.9f) };
+
+    // Campers coming and going on the track and down to the water, a heron at the shore and birds over the lake.
+    private static void Life(LevelPage page)
+    {
+        Crowd.Stroll(page, "Camper on the track", CampTrack, 0.35f, carrying: 0.35f);
+        Crowd.Stroll(page, "Going down to the water", PathToTheWater, 0.35f, carrying: 0.4f);
+        Crowd.Busy(page, "Camper", -10.5f, -5.2f, 10.5f, -4.3f, 6, new[] { "Idle", "LookAround", "Wave", "Stretching", "Sit", "JumpingJacksDown" });
+        page.Wiggly("animals/heron/1", -7.0f, ShoreY + 0.05f, "Bird", flip: true, scale: 0.9f, name: "Heron");
+        Wildlife.Flock(page, "Bird over the lake", -10f, 3.0f, 10f, 5.0f, 5);
     }
 
     private static void Tents(LevelPage page)

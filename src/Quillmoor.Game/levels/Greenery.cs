@@ -10,6 +10,12 @@ public static class Greenery
         foreach (var (sprite, x, y, flip) in items) page.Prop(sprite, x, y, flip: flip);
     }
 
+    /// <summary>Trees that rustle when tapped: the whole tree gives a little shiver, and what sits in its crown stays put.</summary>
+    public static void Trees(LevelPage page, IEnumerable<(string Sprite, float X, float Y, bool Flip)> items)
+    {
+        foreach (var (sprite, x, y, flip) in items) page.Wiggly(sprite, x, y, "Rustle", "Directional", flip: flip);
+    }
+
     /// <summary>The far trees along the top of the page: <paramref name="count"/> treeline drawings from x0, every other one flipped and a little higher.</summary>
     public static void Treeline(LevelPage page, int count, float x0, float step, float y, float rise, int firstOrder = 0)
     {

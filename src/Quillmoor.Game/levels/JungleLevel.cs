@@ -8,11 +8,11 @@ using Look = PersonRig.Look;
 /// trees; twenty-one targets run from plain to very hard (a few behind leaves, a vine or washing that slide).
 /// Written to content/scenes/Jungle.scene by "--write-levels"; the file is what the game loads.
 /// </summary>
-public static class JungleLevel
+public static partial class JungleLevel
 {
     public const string Name = "Jungle";
     public const float HalfWidth = 25f, HalfHeight = 7f;
-    private const float RiverX = -1f, FallFoot = 1.8f;
+    private const float RiverX = -1f, FallFoot = 1.8f, RiverFoot = -7.2f;
 
     public static string Text()
     {
@@ -21,10 +21,11 @@ public static class JungleLevel
             "Written by JungleLevel (--write-levels); edit the authoring code and write it again.", 2401);
         LevelRig.Write(page, HalfWidth, HalfHeight);
         Backdrop(page);
+        Trails(page);
         River(page);
         Jungle(page);
         Village(page);
-        Walkers(page);
+        Life(page);
         Floor(page);
         Sounds(page);
         Crowd.Randomizer(page);
@@ -40,7 +41,7 @@ public static class JungleLevel
     private static void River(LevelPage page)
     {
         for (int i = 0; i < 3; i++)
-            page.Prop("forest/river/" + (1 + i), RiverX, -7.2f + i * ForestThings.RiverStretch, LevelPage.Background, order: -20 + i, name: "River " + (i + 1));
+            page.Prop("forest/river/" + (1 + i), RiverX, RiverFoot + i * ForestThings.RiverStretch, LevelPage.Background, order: -20 + i, name: "River " + (i + 1));
         page.Prop("jungle/waterfall/1", RiverX, FallFoot, LevelPage.Background, order: 10, name: "Waterfall");
         page.Wiggly("animals/elephant/1", RiverX + 0.5f, FallFoot + 0.2f, "Toot", "Directional", name: "Elephant bathing", scale: 0.9f);
         var elephant = page.Prop("animals/elephant/2", RiverX - 1.2f, FallFoot - 0.1f, flip: true, name: "Elephant");
@@ -90,7 +91,7 @@ public static class JungleLevel
             ("forest/palm/1", -21.6f, 2.6f, true), ("forest/palm/3", -24.2f, -5.0f, false), ("forest/palm/4", -4.6f, -4.4f, true),
             ("forest/tree/2", -13.8f, -3.6f, false), ("forest/palm/1", -8.2f, -2.6f, false), ("forest/tree/3", -17.6f, 3.2f, true),
         };
-        Greenery.Props(page, trees);
+        Greenery.Trees(page, trees);
 
         // A monkey hangs behind a vine that slides aside; others sit in the crowns.
         var crown = page.Bounds("forest/tree/2");
@@ -147,13 +148,15 @@ public static class JungleLevel
     }
 
     // Huts on stilts in two rows, the upper ones joined by rope bridges from platform to platform.
+    private static readonly (string Sprite, float X, float Y, bool Flip)[] UpperHuts =
+    {
+        ("forest/hut/1", 5.2f, 2.6f, false), ("forest/hut/2", 10.4f, 2.9f, false), ("forest/hut/3", 15.6f, 2.7f, true), ("forest/hut/1", 20.9f, 3.0f, true),
+    };
+    private static readonly (string Sprite, float X, float Y, bool Flip)[] LowerHuts = { ("forest/hut/2", 7.6f, -2.4f, true), ("forest/hut/3", 18.6f, -2.0f, false) };
+
     private static void Village(LevelPage page)
     {
-        (string Sprite, float X, float Y, bool Flip)[] huts =
-        {
-            ("forest/hut/1", 5.2f, 2.6f, false), ("forest/hut/2", 10.4f, 2.9f, false), ("forest/hut/3", 15.6f, 2.7f, true), ("forest/hut/1", 20.9f, 3.0f, true),
-            ("forest/hut/2", 7.6f, -2.4f, true), ("forest/hut/3", 18.6f, -2.0f, false),
-        };
+        var huts = UpperHuts.Concat(LowerHuts).ToArray();
         for (int i = 0; i < huts.Length; i++) page.Prop(huts[i].Sprite, huts[i].X, huts[i].Y, flip: huts[i].Flip, name: "Hut " + (i + 1));
         // A platform is 0.8 above a hut's foot; the bridges hang between neighbours' platforms behind the huts.
         for (int i = 0; i + 1 < 4; i++)
@@ -176,7 +179,7 @@ public static class JungleLevel
         page.MakeTarget(drum, 6, 0.45f, 0.5f);
 
         // The village fire with a dancer and people on logs.
-        page.Prop("forest/campfire/1", 13.0f, -3.6f, name: "Campfire");
+        page.Wiggly("forest/campfire/1", FireX, FireY, "Hiss", "Shake", name: "Campfire");
         page.Prop("forest/log/2", 12.9f, -2.8f, name: "Log behind the fire");
         var dancer = PersonRig.Write(page, "Dancer", 14.4f, -3.8f, new Look(2, 4, 1, 1, 4), "Dance", custom: true, says: null);
         page.MakeTarget(dancer, 14, 0.45f, 0.8f);
@@ -223,6 +226,9 @@ public static class JungleLevel
         Greenery.Plants(page, things);
     }
 
+    // Where the village fire burns.
+    private const float FireX = 13.0f, FireY = -3.6f;
+
     // A hut's platform stands this far above its foot.
     private const float HutPlatform = 0.8f;
 
@@ -231,24 +237,6 @@ public static class JungleLevel
     {
         float scale = (x1 - x0 - 3f) / JungleLandmarks.BridgeSpan;
         return (y0 + y1) / 2f + HutPlatform - JungleLandmarks.Sag(variant) * scale;
-    }
-
-    // Villagers walk to and fro along the lanes between the huts.
-    private static void Walkers(LevelPage page)
-    {
-        float[] lanes = { 0.9f, -1.4f, -5.0f, -6.5f };
-        int n = 0;
-        foreach (float y in lanes)
-        {
-            float x0 = page.Range(2.5f, 4.0f), x1 = page.Range(21.5f, 23.5f);
-            int path = page.LinePath("Lane " + (++n), x0, y, x1, y);
-            for (int k = 0; k < 3; k++)
-            {
-                var look = Crowd.RandomLook(page);
-                float x = page.Range(x0 + 0.3f, x1 - 0.3f);
-                Crowd.Walker(page, "Walker " + n + "." + k, x, y, path, page.Range(0.15f, 0.35f) * (page.Random.Next(2) == 0 ? 1f : -1f), look: look);
-            }
-        }
     }
 
     private static void Floor(LevelPage page)

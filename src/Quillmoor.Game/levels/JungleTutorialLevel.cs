@@ -27,6 +27,7 @@ public static class JungleTutorialLevel
         River(page);
         Jungle(page);
         Village(page);
+        Life(page);
         Floor(page);
         Sounds(page);
         Crowd.Randomizer(page);
@@ -42,9 +43,26 @@ public static class JungleTutorialLevel
     // The jungle path the explorers follow to the bridge, and on to the village fire.
     private static void Paths(LevelPage page)
     {
-        page.Path("Jungle path", (-16.2f, -3.0f), (-13.5f, -2.6f), (-10.5f, -2.8f), (-7.8f, -2.2f), (-5.4f, -1.2f), (-3.9f, -0.75f));
-        page.Path("Village path", (-0.1f, -0.75f), (2.5f, -1.6f), (5.2f, -1.9f), (7.0f, -2.6f));
-        page.Path("Path to the huts", (2.5f, -1.6f), (4.2f, 0.2f), (6.0f, 1.0f), (9.2f, 1.6f), (12.8f, 0.2f));
+        page.Path("Jungle path", JunglePath);
+        page.Path("Village path", VillagePath);
+        page.Path("Path to the huts", PathToTheHuts);
+    }
+
+    private static readonly (float X, float Y)[] JunglePath = { (-16.2f, -3.0f), (-13.5f, -2.6f), (-10.5f, -2.8f), (-7.8f, -2.2f), (-5.4f, -1.2f), (-3.9f, -0.75f) };
+    private static readonly (float X, float Y)[] VillagePath = { (-0.1f, -0.75f), (2.5f, -1.6f), (5.2f, -1.9f), (7.0f, -2.6f) };
+    private static readonly (float X, float Y)[] PathToTheHuts = { (2.5f, -1.6f), (4.2f, 0.2f), (6.0f, 1.0f), (9.2f, 1.6f), (12.8f, 0.2f) };
+
+    // A few explorers and villagers on the paths and about the village, a boar in the ferns, a heron at the
+    // river and birds overhead: enough life to look at while the first targets are learnt.
+    private static void Life(LevelPage page)
+    {
+        Crowd.Stroll(page, "Explorer on the path", JunglePath, 0.3f, carrying: 0.4f);
+        Crowd.Stroll(page, "Villager on the path", VillagePath, 0.35f, carrying: 0.3f);
+        Crowd.Stroll(page, "Going up to the huts", PathToTheHuts, 0.3f, carrying: 0.3f);
+        Crowd.Busy(page, "Villager", 1.0f, -5.2f, 15.2f, -0.6f, 10, new[] { "Idle", "LookAround", "LookLeft", "LookRight", "Wave", "Sit", "DanceLame" });
+        Wildlife.Grazing(page, "animals/boar/1", -12.4f, -4.3f, 1.2f, 20f, "Squeak", scale: 0.85f, name: "Boar");
+        page.Wiggly("animals/heron/1", RiverX + 0.75f, 0.2f, "Bird", scale: 0.9f, name: "Heron");
+        Wildlife.Flock(page, "Bird overhead", -15f, 3.6f, 15f, 5.6f, 6);
     }
 
     private static void River(LevelPage page)

@@ -24,6 +24,43 @@ public sealed class LevelPage
 
     public T Pick<T>(IReadOnlyList<T> items) => items[Random.Next(items.Count)];
 
+    public bool Chance(float p) => Random.NextDouble() < p;
+
+    // Where each placed object stands and how large, so a target's touch area can be kept clear of the crowd.
+    private readonly Dictionary<int, (float X, float Y, float Scale)> placed = new();
+    private readonly List<Quillmoor.Engine.Rect> targetAreas = new();
+
+    /// <summary>Notes where an object written at the top of the scene stands (props and people do this themselves).</summary>
+    public void Placed(int obj, float x, float y, float scale) => placed[obj] = (x, y, scale);
+
+    // Where people stand (or start walking), so a crowd scattered later leaves each of them room.
+    private readonly List<(float X, float Y)> people = new();
+
+    /// <summary>Notes that someone stands with the feet at (x, y).</summary>
+    public void Standing(float x, float y) => people.Add((x, y));
+
+    /// <summary>Whether someone already stands so near (x, y) that a person there would overlap them badly.</summary>
+    public bool Crowded(float x, float y, float width = 0.42f, float depth = 0.3f)
+    {
+        foreach (var p in people)
+            if (MathF.Abs(p.X - x) < width && MathF.Abs(p.Y - y) < depth) return true;
+        return false;
+    }
+
+    /// <summary>The touch areas of the targets written so far, on the page.</summary>
+    public IReadOnlyList<Quillmoor.Engine.Rect> TargetAreas => targetAreas;
+
+    /// <summary>
+    /// Whether a box on the page (left, bottom, right, top) stays <paramref name="margin"/> away from every target's
+    /// touch area: where people may stand or walk without covering something the player looks for.
+    /// </summary>
+    public bool ClearOfTargets(float left, float bottom, float right, float top, float margin = 0.15f)
+    {
+        foreach (var a in targetAreas)
+            if (right + margin > a.x && left - margin < a.XMax && top + margin > a.y && bottom - margin < a.YMax) return false;
+        return true;
+    }
+
     /// <summary>The order of something whose foot is at height y: lower is in front.</summary>
     public static int Order(float y) => (int)(-100f * y);
 
@@ -31,6 +68,7 @@ public sealed class LevelPage
     public int Prop(string sprite, float x, float y, int layer = Default, float scale = 1f, bool flip = false, int? order = null, string? name = null, int parent = 0, float rotation = 0f)
     {
         int obj = Scene.Object(name ?? sprite, parent, position: (x, y, 0), scale: scale == 1f ? null : (scale, scale), rotationZ: rotation);
+        if (parent == 0) Placed(obj, x, y, scale);
         var fields = new List<string> { "sprite = asset:" + sprite, "sortingOrder = " + (order ?? Order(y)) };
         if (layer != Default) fields.Insert(1, "sortingLayerId = " + layer);
         if (flip) fields.Add("flipX = true");
@@ -60,8 +98,11 @@ public sealed class LevelPage
     /// <summary>A target: the object's box (in its own units, from its foot) becomes its touch area.</summary>
     public void MakeTarget(int obj, int listOrder, float width, float height, float offsetX = 0f, float? offsetY = null)
     {
-        Scene.Component(obj, "BoxCollider2D", "size = " + Vector(width, height), "offset = " + Vector(offsetX, offsetY ?? height / 2f));
+        float oy = offsetY ?? height / 2f;
+        Scene.Component(obj, "BoxCollider2D", "size = " + Vector(width, height), "offset = " + Vector(offsetX, oy));
         Scene.Component(obj, "Findable", "listOrder = " + listOrder);
+        if (placed.TryGetValue(obj, out var at))
+            targetAreas.Add(new Quillmoor.Engine.Rect(at.X + (offsetX - width / 2f) * at.Scale, at.Y + (oy - height / 2f) * at.Scale, width * at.Scale, height * at.Scale));
     }
 
     /// <summary>A looping or now-and-then sound heard near (x, y).</summary>

@@ -29,6 +29,11 @@ public static class PersonRig
     {
         var scene = page.Scene;
         int root = scene.Object(name, parent, position: (x, y, 0), scale: scale == 1f ? null : (scale, scale));
+        if (parent == 0)
+        {
+            page.Placed(root, x, y, scale);
+            page.Standing(x, y);
+        }
         int group = scene.Component(root, "SortingGroup", "sortingOrder = " + (order ?? LevelPage.Order(y)));
         scene.Component(root, "Animator", "controller = asset:Character");
         int figure = scene.Object("Figure", root);

@@ -21,7 +21,16 @@ public sealed class JungleCharactersTests : IDisposable
         Assert.True(crowd.Count >= 30);
         foreach (var c in crowd)
         {
-            Assert.Equal(new[] { 0, 1, 2, 3, 3, 4 }, new[] { c.legL!, c.legR!, c.body!, c.armL!, c.armR!, c.head! }.Select(p => p.SortingOrder));
+            var parts = new[] { c.legL!, c.legR!, c.body!, c.armL!, c.armR!, c.head! };
+            // Someone walking up or down a steep stretch is seen from the back or the front: legs behind the body, arms and head with them.
+            var walker = c.GetComponent<CharacterWalker>();
+            if (walker?.path is { isHorizontal: false })
+            {
+                int upper = walker.speed > 0f ? 1 : 3;
+                Assert.Equal(new[] { 1, 0, 2, upper, upper, upper }, parts.Select(p => p.SortingOrder));
+                continue;
+            }
+            Assert.Equal(new[] { 0, 1, 2, 3, 3, 4 }, parts.Select(p => p.SortingOrder));
             Assert.True(DrawList.Compare(c.head!, c.body!) > 0 && DrawList.Compare(c.body!, c.legR!) > 0 && DrawList.Compare(c.legR!, c.legL!) > 0, c.SceneObject.Name);
         }
         // Standing on the ground at different heights: the lower one is drawn in front, head and all.

@@ -189,6 +189,16 @@ public static class ForestThings
         }
     }
 
+    // How far a stretch's banks swing aside at t (0 at its foot, 1 at its top): the left bank all of it, the right 0.6 of it.
+    private static float RiverBulge(int variant, float t) => MathF.Sin(MathF.PI * t) * (0.25f + 0.1f * variant) * (variant % 2 == 0 ? 1f : -1f);
+
+    /// <summary>Where the banks of the river stretch of <paramref name="variant"/> run at t (0 at its foot, 1 at its top), about its pivot, give or take 0.05.</summary>
+    public static (float Left, float Right) RiverBanks(int variant, float t)
+    {
+        float bulge = RiverBulge(variant, t);
+        return (-RiverHalfWidth + bulge, RiverHalfWidth + bulge * 0.6f);
+    }
+
     // A stretch of river running up the page: the banks meet the next stretch at fixed points so stretches join.
     // A source stretch narrows upward into a brook that springs between stones.
     private static void River(Ink ink, int variant, bool source)
@@ -200,7 +210,7 @@ public static class ForestThings
         for (int i = 0; i <= steps; i++)
         {
             float t = i / (float)steps;
-            float bulge = MathF.Sin(MathF.PI * t) * (0.25f + 0.1f * variant) * (variant % 2 == 0 ? 1f : -1f);
+            float bulge = RiverBulge(variant, t);
             float edge = i == 0 || i == steps ? 0f : ink.Jitter(0.05f);
             // The ends reach a little past the stretch, so neighbours overlap instead of leaving a seam.
             float y = h * t + (i == 0 ? -0.04f : i == steps ? (source ? 0f : 0.04f) : 0f);

@@ -3,7 +3,8 @@ using Quillmoor.Engine;
 /// <summary>
 /// The deep jungle's landmarks: a waterfall tumbling over a cliff into a pool that runs on as the river (its
 /// pivot is the middle of the pool's bottom edge, so a river stretch stacks under it), and a sagging rope
-/// bridge of slats on ropes (pivot at the middle of the line between its two ends, where it is tied on).
+/// bridge of slats on ropes (pivot at the middle of the line between its two ends, where it is tied on), and a
+/// dugout canoe deep enough to sit in, its paddle over the side (pivot at the middle of its waterline).
 /// </summary>
 public static class JungleLandmarks
 {
@@ -15,8 +16,12 @@ public static class JungleLandmarks
     /// <summary>How far the middle of a rope bridge's deck hangs below its ends, before scaling.</summary>
     public static float Sag(int variant) => 0.45f + 0.1f * variant;
 
+    /// <summary>How high a dugout's sides stand above its waterline: someone sitting in it shows from the waist up.</summary>
+    public const float CanoeSide = 0.3f;
+
     public static IEnumerable<DrawingRecipe> Recipes()
     {
+        yield return new DrawingRecipe("jungle/canoe/1", new Rect(-1.15f, -0.25f, 2.3f, 0.75f), Canoe);
         yield return new DrawingRecipe("jungle/waterfall/1", new Rect(-2.8f, -0.05f, 5.6f, 5.2f), Waterfall, Density: 0.5f);
         foreach (var r in Drawings.Family("jungle/ropebridge", 2, new Rect(-BridgeSpan / 2f - 0.2f, -0.9f, BridgeSpan + 0.4f, 1.7f), RopeBridge)) yield return r;
     }
@@ -106,5 +111,30 @@ public static class JungleLandmarks
             ink.Dot(V(x, rail), 0.045f);
             ink.Dot(V(x, 0f), 0.045f);
         }
+    }
+
+    private static void Canoe(Ink ink)
+    {
+        ink.Contour = 0.016f;
+        float side = CanoeSide;
+        // The paddle goes in behind the near side, its blade in the water.
+        ink.Line(new[] { V(0.05f, 0.5f), V(0.3f, 0.1f), V(0.42f, -0.1f) }, ink.Detail * 1.8f);
+        ink.Shape(ink.Ellipse(V(0.45f, -0.15f), 0.05f, 0.1f, 8), Tone.Mid, ink.Detail);
+        // A log hollowed out: a curved keel, sides that rise to the prow and stern, the gunwale's inner edge.
+        var hull = ink.Shape(new[] { V(-1.1f, side + 0.1f), V(-0.95f, 0.05f), V(-0.6f, -0.02f), V(0.6f, -0.02f), V(0.95f, 0.05f), V(1.1f, side + 0.1f), V(0.8f, side), V(-0.8f, side) }, Tone.Mid);
+        ink.Hatch(Motifs.Underside(hull, 0.45f), 0.03f, 70f);
+        ink.Line(new[] { V(-0.85f, side - 0.03f), V(0f, side - 0.06f), V(0.85f, side - 0.03f) }, ink.Detail);
+        for (int i = 0; i < 5; i++)
+        {
+            float x = -0.7f + i * 0.35f + ink.Jitter(0.05f);
+            ink.Line(V(x, 0.05f), V(x + 0.15f, side - 0.1f), ink.Detail * 0.5f);
+        }
+        // Ripples at the waterline.
+        for (int i = 0; i < 7; i++)
+        {
+            float x = ink.Range(-1.1f, 1.1f), y = ink.Range(-0.2f, -0.04f);
+            ink.Line(V(x - 0.13f, y), V(x + 0.13f, y + ink.Jitter(0.01f)), ink.Detail * 0.8f);
+        }
+        _ = hull;
     }
 }
