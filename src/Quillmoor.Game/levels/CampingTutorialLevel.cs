@@ -75,7 +75,7 @@ public static class CampingTutorialLevel
         Crowd.Stroll(page, "Camper on the track", CampTrack, 0.35f, carrying: 0.35f);
         Crowd.Stroll(page, "Going down to the water", PathToTheWater, 0.35f, carrying: 0.4f);
         Crowd.Busy(page, "Camper", -10.5f, -5.2f, 10.5f, -4.3f, 6, new[] { "Idle", "LookAround", "Wave", "Stretching", "Sit", "JumpingJacksDown" });
-        page.Wiggly("animals/heron/1", -7.0f, ShoreY + 0.05f, "Bird", flip: true, scale: 0.9f, name: "Heron");
+        page.Wiggly("animals/heron/1", -7.0f, ShoreY + 0.05f, "Bird", flip: true, scale: 0.7f, name: "Heron");
         Wildlife.Flock(page, "Bird over the lake", -10f, 3.0f, 10f, 5.0f, 5);
     }
 

@@ -133,7 +133,7 @@ public static partial class JungleLevel
             var (l, r) = Bank(y);
             float x = side < 0 ? l + 0.35f : r - 0.35f;
             if (page.ClearOfTargets(x - 0.25f, y, x + 0.3f, y + 0.8f))
-                page.Wiggly("animals/heron/1", x, y, "Bird", flip: side < 0, scale: page.Range(0.85f, 1.05f), name: "Heron");
+                page.Wiggly("animals/heron/1", x, y, "Bird", flip: side < 0, scale: page.Range(0.65f, 0.8f), name: "Heron");
         }
     }
 

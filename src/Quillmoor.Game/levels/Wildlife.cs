@@ -20,8 +20,8 @@ public static class Wildlife
             float x = page.Range(left, right), y = page.Range(bottom, top);
             float reach = MathF.Min(page.Range(4f, 12f), (right - left) * 0.8f);
             x = Math.Clamp(x, left + reach / 2f, right - reach / 2f);
-            int bird = page.Prop("animals/flyer/" + (1 + page.Random.Next(2)), x, y, LevelPage.Foreground, scale: scale * page.Range(0.8f, 1.1f), order: FlightOrder, name: name + " " + (i + 1));
-            page.Scene.Component(bird, "SpriteSwapAnimator", "framesPerSecond = " + (5 + page.Random.Next(3)), "frames = [asset:animals/flyer/1, asset:animals/flyer/2]");
+            int bird = page.Prop("animals/flyingbird/" + (1 + page.Random.Next(2)), x, y, LevelPage.Foreground, scale: scale * page.Range(0.8f, 1.1f), order: FlightOrder, name: name + " " + (i + 1));
+            page.Scene.Component(bird, "SpriteSwapAnimator", "framesPerSecond = " + (5 + page.Random.Next(3)), "frames = [asset:animals/flyingbird/1, asset:animals/flyingbird/2]");
             page.Scene.Component(bird, "MoveOnSinus", "loopTime = " + Number(reach / page.Range(0.5f, 0.8f)), "height = " + Number(reach), "angle = 90", "flipSpriteOnEnds = true");
             page.Scene.Component(bird, "MoveOnSinus", "loopTime = " + Number(page.Range(3f, 6f)), "height = " + Number(page.Range(0.2f, 0.6f)));
             page.Scene.Component(bird, "BoxCollider2D", "size = (0.5, 0.35)");

@@ -2,8 +2,7 @@ using Quillmoor.Engine;
 
 /// <summary>
 /// The forest's animals: monkeys (one sitting, one hanging by its arm), parrots, a snake on a branch, a frog, a
-/// tiger, elephants, a wading heron, a boar rooting about and a bird in flight (wings up and down, the two
-/// frames of its flapping). Pivot at the feet (the hanging monkey: the hand it hangs from; the flying bird: its body).
+/// tiger, elephants and a boar rooting about. Pivot at the feet (the hanging monkey: the hand it hangs from).
 /// </summary>
 public static class Animals
 {
@@ -18,9 +17,7 @@ public static class Animals
         yield return new DrawingRecipe("animals/frog/1", new Rect(-0.2f, -0.02f, 0.4f, 0.3f), Frog);
         yield return new DrawingRecipe("animals/tiger/1", new Rect(-0.9f, -0.05f, 1.8f, 0.9f), Tiger);
         foreach (var r in Drawings.Family("animals/elephant", 2, new Rect(-1.1f, -0.05f, 2.2f, 1.7f), Elephant)) yield return r;
-        yield return new DrawingRecipe("animals/heron/1", new Rect(-0.3f, -0.03f, 0.65f, 0.85f), Heron);
         yield return new DrawingRecipe("animals/boar/1", new Rect(-0.5f, -0.04f, 1.05f, 0.6f), Boar);
-        foreach (var r in Drawings.Family("animals/flyer", 2, new Rect(-0.28f, -0.2f, 0.56f, 0.42f), Flyer)) yield return r;
     }
 
     private static void Small(Ink ink)
@@ -215,27 +212,6 @@ public static class Animals
         _ = head; _ = t;
     }
 
-    private static void Heron(Ink ink)
-    {
-        Small(ink);
-        // Stands on one long leg in the shallows, neck folded, bill pointing down at the water.
-        ink.Line(new[] { V(0.0f, 0.0f), V(0.01f, 0.2f), V(0.0f, 0.38f) }, ink.Detail * 1.6f);
-        ink.Line(new[] { V(0.02f, 0.38f), V(0.08f, 0.27f), V(0.03f, 0.24f) }, ink.Detail * 1.5f);
-        ink.Line(new[] { V(-0.05f, 0.0f), V(0.0f, 0.01f), V(0.06f, 0.0f) }, ink.Detail);
-        var tail = ink.Shape(new[] { V(-0.1f, 0.45f), V(-0.26f, 0.34f), V(-0.22f, 0.3f), V(-0.06f, 0.38f) }, Tone.Mid, ink.Detail * 1.3f);
-        var body = ink.Shape(new[] { V(-0.16f, 0.42f), V(-0.1f, 0.52f), V(0.06f, 0.55f), V(0.14f, 0.5f), V(0.1f, 0.4f), V(-0.04f, 0.36f) }, Tone.Paper);
-        var wing = ink.Shape(new[] { V(-0.12f, 0.47f), V(-0.02f, 0.53f), V(0.08f, 0.5f), V(0.02f, 0.41f), V(-0.1f, 0.4f) }, Tone.Light, ink.Detail * 1.2f);
-        ink.Hatch(wing, 0.014f, 120f, ink.Detail * 0.6f);
-        var neck = ink.Shape(People.Tube(new[] { V(0.1f, 0.5f), V(0.17f, 0.6f), V(0.1f, 0.68f), V(0.14f, 0.74f) }, 0.035f, 0.022f), Tone.Paper);
-        var head = ink.Shape(ink.Ellipse(V(0.16f, 0.76f), 0.04f, 0.032f, 8), Tone.Paper);
-        ink.Line(new[] { V(0.13f, 0.79f), V(0.05f, 0.8f), V(0.0f, 0.78f) }, ink.Detail * 1.4f, taper: 1.5f);
-        ink.Shape(new[] { V(0.19f, 0.77f), V(0.33f, 0.7f), V(0.19f, 0.745f) }, Tone.Mid, ink.Detail);
-        ink.Dot(V(0.17f, 0.77f), 0.007f);
-        // Ripples round the foot.
-        ink.Line(new[] { V(-0.14f, 0.02f), V(-0.07f, 0.035f), V(0f, 0.03f) }, ink.Detail * 0.7f);
-        ink.Line(new[] { V(0.05f, 0.03f), V(0.12f, 0.04f), V(0.18f, 0.02f) }, ink.Detail * 0.7f);
-        _ = tail; _ = body; _ = neck; _ = head;
-    }
 
     private static void Boar(Ink ink)
     {
@@ -263,28 +239,5 @@ public static class Animals
         // Earth turned up at the snout.
         for (int i = 0; i < 4; i++) ink.Dot(V(0.44f + i * 0.03f + ink.Jitter(0.01f), 0.0f + ink.Jitter(0.008f)), 0.008f);
         _ = head;
-    }
-
-    private static void Flyer(Ink ink, int frame)
-    {
-        Small(ink);
-        // Seen from the side flying right; frame 1 has the wings up, frame 2 down.
-        var tail = ink.Shape(new[] { V(-0.1f, 0.0f), V(-0.22f, 0.04f), V(-0.24f, -0.03f), V(-0.1f, -0.02f) }, Tone.Mid, ink.Detail * 1.2f);
-        ink.Line(V(-0.12f, 0f), V(-0.22f, 0.0f), ink.Detail * 0.6f);
-        bool up = frame == 1;
-        var far = up
-            ? new[] { V(-0.02f, 0.02f), V(-0.1f, 0.14f), V(-0.06f, 0.2f), V(0.04f, 0.06f) }
-            : new[] { V(-0.02f, -0.01f), V(-0.08f, -0.13f), V(-0.03f, -0.17f), V(0.04f, -0.03f) };
-        ink.Shape(far, Tone.Mid, ink.Detail * 1.2f);
-        var body = ink.Shape(ink.Ellipse(V(0f, 0f), 0.11f, 0.04f, 10), Tone.Paper);
-        var head = ink.Shape(ink.Ellipse(V(0.12f, 0.02f), 0.038f, 0.034f, 8), Tone.Paper);
-        ink.Shape(new[] { V(0.15f, 0.03f), V(0.21f, 0.01f), V(0.15f, 0.005f) }, Tone.Dark, ink.Detail);
-        ink.Dot(V(0.13f, 0.03f), 0.007f);
-        var near = up
-            ? new[] { V(-0.04f, 0.02f), V(-0.02f, 0.16f), V(0.06f, 0.22f), V(0.08f, 0.12f), V(0.05f, 0.02f) }
-            : new[] { V(-0.04f, 0.0f), V(-0.03f, -0.12f), V(0.04f, -0.19f), V(0.07f, -0.1f), V(0.05f, 0.0f) };
-        var wing = ink.Shape(near, Tone.Light, ink.Detail * 1.4f);
-        ink.Hatch(wing, 0.014f, up ? 80f : 100f, ink.Detail * 0.6f);
-        _ = tail; _ = body; _ = head;
     }
 }
