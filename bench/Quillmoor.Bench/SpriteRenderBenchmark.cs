@@ -14,6 +14,13 @@ namespace Quillmoor.Bench;
 /// are re-sorted every frame); the bare loop moves its copies the same way. Needs a display: run it under
 /// xvfb-run on a machine without one. Arguments: the sprite count (5,000 by default) and the moving count
 /// (3,000 by default, at most the sprite count).
+/// <para>
+/// Both sides draw the same quads (corners, texels, tints) from the same texture, sampled and blended the same
+/// way. The bare loop is the floor, and does less than the engine: its sprites were culled and put in the
+/// engine's order once at set-up (all of them are in view), so per frame it neither culls nor sorts, and its
+/// walkers keep their first places in the order. The frame's CPU part (up to the buffer swap, which waits for
+/// the GPU) is printed for both sides, since under a software GPU the rasterising dominates the frame.
+/// </para>
 /// </summary>
 public sealed class SpriteRenderBenchmark : IBenchmark
 {
@@ -111,22 +118,32 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         DrawList.Current.Build(Camera.Main, drawn);
         var bare = drawn.Cast<SpriteRenderer>().Select(r => BareSprite.Of(r, Camera.Main!)).ToArray();
         var atlas = LoadAtlas(sprites[0].Texture);
+        var bareSubmit = new CpuTimes();
+        var engineSubmit = new CpuTimes();
         void BareFrame()
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
             foreach (var b in bare) Raylib.DrawTexturePro(atlas, b.Source, b.Dest, b.Origin, b.Rotation, b.Tint);
+            Rlgl.DrawRenderBatchActive();
+            bareSubmit.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start));
             Raylib.EndDrawing();
+        }
+        void EngineFrame()
+        {
+            host.Step();
+            engineSubmit.Add(renderer.LastSubmitTime);
         }
 
         var saved = (Bench.Measure.BlockTime, Bench.Measure.WarmUp);
-        Bench.Measure.BlockTime = TimeSpan.FromMilliseconds(150);
+        Bench.Measure.BlockTime = TimeSpan.FromMilliseconds(400);
         Bench.Measure.WarmUp = TimeSpan.FromSeconds(2);
         try
         {
             Console.WriteLine($"  -- {count:N0} still sprites");
-            var still = Bench.Measure.Compare(BareFrame, () => host.Step(), blocks: 15);
-            Report(still, renderer, host, goal: 1.05);
+            var still = Bench.Measure.Compare(BareFrame, EngineFrame, blocks: 21);
+            Report(still, renderer, host, goal: 1.05, engineSubmit, bareSubmit);
 
             // Walkers: the engine moves them through their transforms and orders; the bare loop moves its copies.
             var walkers = new SceneObject("Walkers").AddComponent<Walkers>();
@@ -151,8 +168,8 @@ public sealed class SpriteRenderBenchmark : IBenchmark
             }
             host.Step(10);
             Console.WriteLine($"  -- {count:N0} sprites, {moving:N0} of them walking (re-sorted every frame)");
-            var walkingFigure = Bench.Measure.Compare(BareWalkingFrame, () => host.Step(), blocks: 15);
-            Report(walkingFigure, renderer, host, goal: 1.15);
+            var walkingFigure = Bench.Measure.Compare(BareWalkingFrame, EngineFrame, blocks: 21);
+            Report(walkingFigure, renderer, host, goal: 1.15, engineSubmit, bareSubmit);
         }
         finally
         {
@@ -161,14 +178,35 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         return atlas;
     }
 
-    private static void Report(Comparison c, RaylibRenderer renderer, HeadlessHost host, double goal)
+    private static void Report(Comparison c, RaylibRenderer renderer, HeadlessHost host, double goal, CpuTimes engine, CpuTimes bare)
     {
         Bench.Measure.Report("engine frame", c.B / 1000, "ms");
         Bench.Measure.Report("bare raylib loop", c.A / 1000, "ms");
         Bench.Measure.Goal("ratio engine / bare", c.Ratio, goal);
+        Bench.Measure.Report("CPU part of the engine frame (to the swap, driver included)", engine.Take(), "ms");
+        Bench.Measure.Report("CPU part of the bare frame (to the swap, driver included)", bare.Take(), "ms");
         Bench.Measure.Report("sprites drawn per frame", renderer.SpritesDrawn, "");
-        Bench.Measure.Report("draw calls per frame", renderer.DrawCalls, "");
+        Bench.Measure.Report("engine draw calls per frame (bare: one per 8,192 quads)", renderer.DrawCalls, "");
         Bench.Measure.GoalBytes("bytes allocated per engine frame", Bench.Measure.BytesPerCall(() => host.Step(), 60), 0);
+    }
+
+    /// <summary>CPU times of single frames, kept without allocating; taken as a median and spread, then cleared.</summary>
+    private sealed class CpuTimes
+    {
+        private readonly double[] millis = new double[1 << 14];
+        private int count;
+
+        public void Add(TimeSpan t)
+        {
+            if (count < millis.Length) millis[count++] = t.TotalMilliseconds;
+        }
+
+        public Figure Take()
+        {
+            var f = Figure.Of(millis[..Math.Max(count, 1)]);
+            count = 0;
+            return f;
+        }
     }
 
     private static unsafe Texture2D LoadAtlas(Quillmoor.Engine.Texture texture)
@@ -180,6 +218,7 @@ public sealed class SpriteRenderBenchmark : IBenchmark
             var t = Raylib.LoadTextureFromImage(image);
             if (texture.Smooth) Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             return t;
         }
     }
@@ -199,7 +238,7 @@ public sealed class SpriteRenderBenchmark : IBenchmark
                 new Rectangle(screen.x, Screen.Height - screen.y, w, h),
                 new System.Numerics.Vector2(w * sprite.Pivot.x, h * (1 - sprite.Pivot.y)),
                 -r.Transform.EulerAngles.z,
-                new Raylib_cs.Color((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)255));
+                new Raylib_cs.Color(Quillmoor.Engine.Texture.ToByte(c.r), Quillmoor.Engine.Texture.ToByte(c.g), Quillmoor.Engine.Texture.ToByte(c.b), Quillmoor.Engine.Texture.ToByte(c.a)));
         }
     }
 }

@@ -1,14 +1,17 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using NVector2 = System.Numerics.Vector2;
+using M4 = System.Numerics.Matrix4x4;
 
 namespace Quillmoor.Engine.Desktop;
 
 /// <summary>
-/// Textured quads handed to the GPU in bulk: a frame's quads are written into one vertex array (position,
-/// texture coordinates, colour) and drawn with the library's default shader, one call per run of one texture,
-/// instead of a library call per vertex. Positions are window pixels; the projection in force (the screen or an
-/// effect's picture) applies. Anything drawn through the library's own batch meanwhile is flushed first.
+/// Textured quads handed to the GPU in bulk: a frame's quads are copied whole into one vertex array (world
+/// position, texture coordinates, colour) and drawn with the library's default shader, one call per run of one
+/// texture, instead of a library call per vertex. Positions are world units; <see cref="WorldToWindow"/> takes
+/// them to window pixels on the GPU, in front of the projection in force (the screen or an effect's picture), so
+/// a still sprite's quad is the same bytes every frame, wherever the camera goes. Anything drawn through the
+/// library's own batch meanwhile is flushed first.
 /// </summary>
 internal sealed unsafe class QuadBatch : IDisposable
 {
@@ -16,102 +19,114 @@ internal sealed unsafe class QuadBatch : IDisposable
     // The library draws indexed triangles with 16-bit indices, so one index run reaches at most this many quads;
     // longer runs are drawn in chunks with the attributes pointed further into the buffer.
     private const int ChunkQuads = 16384;
-    private const int Stride = 20;
+    private const int Stride = QuadVertex.Size;
+    private const int QuadBytes = 4 * Stride;
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct Vertex
-    {
-        public float X, Y, U, V;
-        public uint Rgba;
-    }
+    private readonly record struct Run(uint Texture, int First);
 
-    private readonly record struct Run(uint Texture, int First, int Count);
-
-    private Vertex[] vertices = new Vertex[4 * 1024];
-    private readonly List<Run> runs = new();
-    private int quads;
+    private QuadVertices[] quads = new QuadVertices[1024];
+    private Run[] runs = new Run[16];
+    private int runCount;
+    private uint runTexture;
+    private int count;
     private uint vao, vbo, ebo;
     private int bufferQuads;
     private bool unavailable;
 
-    public int Count => quads;
+    public int Count => count;
 
-    /// <summary>Adds one quad, corners in the picture's order bottom-left, bottom-right, top-right, top-left.</summary>
-    public void Add(uint texture, NVector2 bl, NVector2 br, NVector2 tr, NVector2 tl, float u0, float v0, float u1, float v1, Raylib_cs.Color tint)
+    /// <summary>World to window pixels (y down), as a matrix on column vectors; set once per frame from the camera.</summary>
+    public M4 WorldToWindow { get; set; } = M4.Identity;
+
+    /// <summary>Adds one quad of this texture (the GPU's id), its vertices in world units.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Add(uint texture, in QuadVertices vertices)
     {
-        if ((quads + 1) * 4 > vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
-        if (runs.Count == 0 || runs[^1].Texture != texture) runs.Add(new Run(texture, quads, 1));
-        else runs[^1] = runs[^1] with { Count = runs[^1].Count + 1 };
-        uint rgba = tint.R | (uint)tint.G << 8 | (uint)tint.B << 16 | (uint)tint.A << 24;
-        int v = quads * 4;
-        vertices[v] = new Vertex { X = tl.X, Y = tl.Y, U = u0, V = v0, Rgba = rgba };
-        vertices[v + 1] = new Vertex { X = bl.X, Y = bl.Y, U = u0, V = v1, Rgba = rgba };
-        vertices[v + 2] = new Vertex { X = br.X, Y = br.Y, U = u1, V = v1, Rgba = rgba };
-        vertices[v + 3] = new Vertex { X = tr.X, Y = tr.Y, U = u1, V = v0, Rgba = rgba };
-        quads++;
+        if (count == quads.Length) Array.Resize(ref quads, quads.Length * 2);
+        if (texture != runTexture || runCount == 0) StartRun(texture);
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(quads), count) = vertices;
+        count++;
     }
 
-    /// <summary>Draws what was added (after whatever the library had batched) and starts empty. Returns the draw calls.</summary>
+    /// <summary>Drops the quads added after the first <paramref name="quads"/> (since the last flush).</summary>
+    public void Truncate(int quads)
+    {
+        if (quads >= count) return;
+        count = quads;
+        while (runCount > 0 && runs[runCount - 1].First >= count) runCount--;
+        runTexture = runCount > 0 ? runs[runCount - 1].Texture : 0;
+    }
+
+    private void StartRun(uint texture)
+    {
+        if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
+        runs[runCount++] = new Run(texture, count);
+        runTexture = texture;
+    }
+
+    /// <summary>Draws what was added (after whatever the library had batched) and starts empty. Returns the GPU draw calls made.</summary>
     public int Flush()
     {
-        if (quads == 0) return 0;
-        int calls = 0;
+        if (count == 0) return 0;
+        int calls;
         Rlgl.DrawRenderBatchActive();
-        if (!Prepare())
+        if (!Prepare()) calls = DrawImmediately();
+        else calls = DrawBuffered();
+        count = 0;
+        runCount = 0;
+        return calls;
+    }
+
+    private int DrawBuffered()
+    {
+        int calls = 0;
+        fixed (QuadVertices* p = quads) Rlgl.UpdateVertexBuffer(vbo, p, count * QuadBytes, 0);
+        uint shader = Rlgl.GetShaderIdDefault();
+        int* locs = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(shader);
+        var mvp = M4.Multiply(M4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()), WorldToWindow);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], white, (int)ShaderUniformDataType.Vec4, 1);
+        int sampler = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &sampler, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.EnableVertexBuffer(vbo);
+        Rlgl.ActiveTextureSlot(0);
+        int chunk = -1;
+        for (int r = 0; r < runCount; r++)
         {
-            calls = DrawImmediately();
-        }
-        else
-        {
-            fixed (Vertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, quads * 4 * Stride, 0);
-            uint shader = Rlgl.GetShaderIdDefault();
-            int* locs = Rlgl.GetShaderLocsDefault();
-            Rlgl.EnableShader(shader);
-            var mvp = System.Numerics.Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
-            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-            var white = stackalloc float[] { 1f, 1f, 1f, 1f };
-            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], white, (int)ShaderUniformDataType.Vec4, 1);
-            int sampler = 0;
-            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &sampler, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.EnableVertexArray(vao);
-            Rlgl.EnableVertexBuffer(vbo);
-            Rlgl.ActiveTextureSlot(0);
-            int chunk = -1;
-            foreach (var run in runs)
+            var run = runs[r];
+            Rlgl.EnableTexture(run.Texture);
+            int first = run.First, left = (r + 1 < runCount ? runs[r + 1].First : count) - first;
+            while (left > 0)
             {
-                Rlgl.EnableTexture(run.Texture);
-                calls++;
-                int first = run.First, left = run.Count;
-                while (left > 0)
+                int c = first / ChunkQuads;
+                if (c != chunk)
                 {
-                    int c = first / ChunkQuads;
-                    if (c != chunk)
-                    {
-                        Point(locs, c * ChunkQuads * 4 * Stride);
-                        chunk = c;
-                    }
-                    int inChunk = Math.Min(left, (c + 1) * ChunkQuads - first);
-                    Rlgl.DrawVertexArrayElements((first - c * ChunkQuads) * 6, inChunk * 6, null);
-                    first += inChunk;
-                    left -= inChunk;
+                    Point(locs, c * ChunkQuads * QuadBytes);
+                    chunk = c;
                 }
+                int inChunk = Math.Min(left, (c + 1) * ChunkQuads - first);
+                Rlgl.DrawVertexArrayElements((first - c * ChunkQuads) * 6, inChunk * 6, null);
+                calls++;
+                first += inChunk;
+                left -= inChunk;
             }
-            Rlgl.DisableVertexArray();
-            Rlgl.DisableVertexBuffer();
-            Rlgl.DisableTexture();
-            Rlgl.DisableShader();
         }
-        quads = 0;
-        runs.Clear();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
         return calls;
     }
 
     // Attribute pointers for the chunk starting at this byte of the buffer.
     private static void Point(int* locs, int offset)
     {
-        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 2, GlFloat, false, Stride, offset);
-        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, Stride, offset + 8);
-        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, Stride, offset + 16);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, Stride, offset);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, Stride, offset + 12);
+        Rlgl.SetVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, Stride, offset + 20);
     }
 
     // The vertex array, its buffer sized for this frame's quads, and the quad index pattern.
@@ -141,37 +156,42 @@ internal sealed unsafe class QuadBatch : IDisposable
             Rlgl.EnableVertexAttribute((uint)locs[(int)ShaderLocationIndex.VertexColor]);
             Rlgl.DisableVertexArray();
         }
-        if (bufferQuads < quads)
+        if (bufferQuads < count)
         {
             if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
-            bufferQuads = Math.Max(quads, bufferQuads * 2);
+            bufferQuads = Math.Max(count, bufferQuads * 2);
             Rlgl.EnableVertexArray(vao);
-            vbo = Rlgl.LoadVertexBuffer(null, bufferQuads * 4 * Stride, true);
+            vbo = Rlgl.LoadVertexBuffer(null, bufferQuads * QuadBytes, true);
             Rlgl.DisableVertexArray();
         }
         return true;
     }
 
+    // Through the library's immediate calls, each corner taken to window pixels here.
     private int DrawImmediately()
     {
-        int calls = 0;
-        foreach (var run in runs)
+        var m = WorldToWindow;
+        for (int r = 0; r < runCount; r++)
         {
-            Rlgl.SetTexture(run.Texture);
+            int first = runs[r].First, end = r + 1 < runCount ? runs[r + 1].First : count;
+            Rlgl.SetTexture(runs[r].Texture);
             Rlgl.Begin((int)DrawMode.Quads);
-            calls++;
-            for (int v = run.First * 4; v < (run.First + run.Count) * 4; v++)
+            for (int q = first; q < end; q++)
             {
-                ref var x = ref vertices[v];
-                Rlgl.Color4ub((byte)x.Rgba, (byte)(x.Rgba >> 8), (byte)(x.Rgba >> 16), (byte)(x.Rgba >> 24));
-                Rlgl.TexCoord2f(x.U, x.V);
-                Rlgl.Vertex2f(x.X, x.Y);
+                ref var quad = ref quads[q];
+                for (int k = 0; k < 4; k++)
+                {
+                    ref var x = ref quad[k];
+                    Rlgl.Color4ub((byte)x.Rgba, (byte)(x.Rgba >> 8), (byte)(x.Rgba >> 16), (byte)(x.Rgba >> 24));
+                    Rlgl.TexCoord2f(x.U, x.V);
+                    Rlgl.Vertex2f(m.M11 * x.X + m.M12 * x.Y + m.M13 * x.Z + m.M14, m.M21 * x.X + m.M22 * x.Y + m.M23 * x.Z + m.M24);
+                }
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        return calls;
+        return runCount;
     }
 
     public void Dispose()

@@ -15,22 +15,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache textures = new();
     private readonly TextureBatching batching = new();
     private readonly QuadBatch quadBatch = new();
-    private readonly List<IDrawable> drawn = new();
     private readonly ScreenEffectPass effectPass = new();
     private readonly InterfacePainter interfacePainter = new();
     private readonly List<InterfaceQuad> labelQuads = new();
     private BatchItem[] items = new BatchItem[256];
-    private Quad[] quads = new Quad[256];
     private int[] order = new int[256];
     private string? screenshotPath;
     private readonly CursorOverlay cursor = new();
     private readonly List<ScreenCaptureRequest> captures = new();
 
-    /// <summary>Texture switches in the last frame: each starts a new draw call.</summary>
+    /// <summary>GPU draw calls in the last frame (a texture switch starts one; so do labels and canvases).</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Sprites drawn in the last frame, after culling.</summary>
     public int SpritesDrawn { get; private set; }
+
+    /// <summary>
+    /// Time the last frame took on this thread from its start to handing the finished frame to the window (the
+    /// buffer swap, which waits for the GPU, left out): what the engine's own drawing work costs.
+    /// </summary>
+    public TimeSpan LastSubmitTime { get; private set; }
 
     /// <summary>Set after a requested screenshot was taken: whether the file was written.</summary>
     public bool? ScreenshotWritten { get; private set; }
@@ -44,6 +48,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render()
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var camera = Camera.Main;
         var background = camera != null ? camera.BackgroundColor : EngineColor.Black;
@@ -57,77 +62,57 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (screenshotPath != null) TakeScreenshot();
         TakeRequestedCaptures();
         cursor.Draw(textures);
+        Rlgl.DrawRenderBatchActive();
+        LastSubmitTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         Raylib.EndDrawing();
         textures.Sweep();
     }
 
     private void DrawWorld(Camera camera)
     {
-        var drawList = DrawList.Current;
-        drawList.Build(camera, drawn);
-        int build = drawList.BuildNumber;
-        int n = drawn.Count;
+        var visible = DrawList.Current.BuildVisible(camera);
+        int n = visible.Length;
         Grow(n);
         var view = new ViewMapping(camera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Span<Vector3> corners = stackalloc Vector3[4];
-        int sprites = 0;
-        for (int i = 0; i < n; i++)
-        {
-            if (drawn[i] is SpriteRenderer sr && sr.Sprite is { } sprite && !sprite.Texture.IsReleased)
-            {
-                // Culling has just worked the corners out; they are taken as they are, without the transform.
-                sr.GetCornersOfBuild(corners, build);
-                ref var q = ref quads[i];
-                q.BottomLeft = view.ToWindow(corners[0]);
-                q.BottomRight = view.ToWindow(corners[1]);
-                q.TopRight = view.ToWindow(corners[2]);
-                q.TopLeft = view.ToWindow(corners[3]);
-                var tex = sprite.Texture;
-                var region = sprite.Region;
-                q.U0 = region.x / tex.Width; q.U1 = region.XMax / tex.Width;
-                q.V0 = region.y / tex.Height; q.V1 = region.YMax / tex.Height;
-                q.Tint = Colors.ToRaylib(sr.Color);
-                q.Texture = tex;
-                ref var item = ref items[i];
-                item.TextureId = tex.Id;
-                item.MinX = MathF.Min(MathF.Min(q.BottomLeft.X, q.BottomRight.X), MathF.Min(q.TopRight.X, q.TopLeft.X));
-                item.MaxX = MathF.Max(MathF.Max(q.BottomLeft.X, q.BottomRight.X), MathF.Max(q.TopRight.X, q.TopLeft.X));
-                item.MinY = MathF.Min(MathF.Min(q.BottomLeft.Y, q.BottomRight.Y), MathF.Min(q.TopRight.Y, q.TopLeft.Y));
-                item.MaxY = MathF.Max(MathF.Max(q.BottomLeft.Y, q.BottomRight.Y), MathF.Max(q.TopRight.Y, q.TopLeft.Y));
-                sprites++;
-            }
-            else
-            {
-                quads[i].Texture = null;
-                items[i] = default;
-            }
-        }
-        batching.Order(items.AsSpan(0, n), order);
+        quadBatch.WorldToWindow = view.WorldToWindow;
+        lastTexture = null;
 
         // Mirrored quads wind the other way round; nothing in 2D is a back face. The library reads the switch
         // when it draws its batch, so the batch is drawn before culling goes back on (here and after a canvas).
         Rlgl.DisableBackfaceCulling();
-        int calls = 0;
-        for (int k = 0; k < n; k++)
+        // One pass in draw order: culling has just brought every sprite's quad up to date, so each is copied as it
+        // stands. A run of quads between labels and canvases where two textures take turns is regrouped at its end.
+        int calls = 0, sprites = 0;
+        int runStart = 0, runFirstQuad = quadBatch.Count, previous = 0;
+        bool mixed = false;
+        for (int i = 0; i < n; i++)
         {
-            int i = order[k];
-            ref var q = ref quads[i];
-            if (q.Texture != null)
+            ref readonly var seen = ref visible[i];
+            if (seen.Sprite is { } sr && sr.QuadAsCulled.Texture is { IsReleased: false } tex)
             {
-                quadBatch.Add(textures.Get(q.Texture).Id, q.BottomLeft, q.BottomRight, q.TopRight, q.TopLeft, q.U0, q.V0, q.U1, q.V1, q.Tint);
+                ref readonly var q = ref sr.QuadAsCulled;
+                items[i] = new BatchItem { TextureId = tex.Id, MinX = q.MinX, MinY = q.MinY, MaxX = q.MaxX, MaxY = q.MaxY };
+                mixed |= previous != 0 && previous != tex.Id;
+                previous = tex.Id;
+                AddQuad(q);
+                sprites++;
+                continue;
             }
-            else if (drawn[i] is TextLabel label)
+            if (mixed) Regroup(visible, runStart, i, runFirstQuad, view.Flat);
+            if (seen.Drawable is TextLabel label)
             {
                 calls += quadBatch.Flush();
                 calls += DrawLabel(label, view);
             }
-            else if (drawn[i] is Canvas canvas)
+            else if (seen.Drawable is Canvas canvas)
             {
                 calls += quadBatch.Flush();
                 calls += interfacePainter.Draw(canvas, textures);
                 Rlgl.DisableBackfaceCulling();
             }
+            (runStart, runFirstQuad, previous, mixed) = (i + 1, quadBatch.Count, 0, false);
         }
+        if (mixed) Regroup(visible, runStart, n, runFirstQuad, view.Flat);
         calls += quadBatch.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -135,13 +120,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         SpritesDrawn = sprites;
     }
 
+    private Quillmoor.Engine.Texture? lastTexture;
+    private uint lastGpuTexture;
+
+    private void AddQuad(in SpriteQuad q)
+    {
+        if (!ReferenceEquals(q.Texture, lastTexture))
+        {
+            lastGpuTexture = textures.Get(q.Texture).Id;
+            lastTexture = q.Texture;
+        }
+        quadBatch.Add(lastGpuTexture, in q.Vertices);
+    }
+
+    // The run of quads [start, end) again, regrouped so quads of one texture follow each other where the picture
+    // allows. World boxes stand in for window boxes: under a camera that only turns about its view axis, quads
+    // that overlap on screen overlap in the world. A camera tilted out of the page keeps the plain order.
+    private void Regroup(ReadOnlySpan<DrawnItem> visible, int start, int end, int firstQuad, bool flat)
+    {
+        if (!flat) return;
+        var run = order.AsSpan(0, end - start);
+        batching.Order(items.AsSpan(start, end - start), run);
+        quadBatch.Truncate(firstQuad);
+        foreach (int k in run) AddQuad(visible[start + k].Sprite!.QuadAsCulled);
+    }
+
     // With no camera there is no world to draw, but canvases still show over the background.
     private void DrawInterfaceAlone()
     {
-        DrawList.Current.Build(null, drawn);
         int calls = 0;
-        foreach (var d in drawn)
-            if (d is Canvas canvas) calls += interfacePainter.Draw(canvas, textures);
+        foreach (ref readonly var d in DrawList.Current.BuildAll())
+            if (d.Drawable is Canvas canvas) calls += interfacePainter.Draw(canvas, textures);
         DrawCalls = calls;
         SpritesDrawn = 0;
     }
@@ -213,7 +222,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (items.Length >= n) return;
         int size = Math.Max(n, items.Length * 2);
         Array.Resize(ref items, size);
-        Array.Resize(ref quads, size);
         Array.Resize(ref order, size);
     }
 
@@ -222,14 +230,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         quadBatch.Dispose();
         effectPass.Dispose();
         textures.Dispose();
-    }
-
-    private struct Quad
-    {
-        public NVector2 BottomLeft, BottomRight, TopRight, TopLeft;
-        public float U0, V0, U1, V1;
-        public Raylib_cs.Color Tint;
-        public Quillmoor.Engine.Texture? Texture;
     }
 
     /// <summary>The main camera's view taken once per frame: world points to window pixels (y down).</summary>
@@ -252,7 +252,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             halfW = width * 0.5f;
             halfH = height * 0.5f;
             PixelsPerUnit = scaleY;
+            Flat = MathF.Abs(Right.z) < 1e-6f && MathF.Abs(Up.z) < 1e-6f;
+            // The same mapping as ToWindow, for the GPU (rows act on column vectors; window z is 0).
+            WorldToWindow = new System.Numerics.Matrix4x4(
+                scaleX * Right.x, scaleX * Right.y, scaleX * Right.z, halfW - scaleX * Vector3.Dot(origin, Right),
+                -scaleY * Up.x, -scaleY * Up.y, -scaleY * Up.z, halfH + scaleY * Vector3.Dot(origin, Up),
+                0, 0, 0, 0,
+                0, 0, 0, 1);
         }
+
+        /// <summary>Whether the camera turns only about its view axis, so the world's x-y plane lies flat on the window.</summary>
+        public readonly bool Flat;
+
+        public readonly System.Numerics.Matrix4x4 WorldToWindow;
 
         public NVector2 ToWindow(Vector3 world)
         {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Quillmoor.Engine;
 
@@ -9,10 +10,14 @@ namespace Quillmoor.Engine;
 /// <para>
 /// The order is kept between frames. Each drawable's place is its path of keys, from its outermost sorting
 /// group down to itself, compared key by key (a group's slot competes with its siblings by the group's key;
-/// members of one group share the start of their paths). Every build compares each path with the one it had,
-/// sorts only the drawables whose path changed (or that are new) and merges them into the rest, which stay in
-/// order; nothing moves, nothing is sorted. Culling then walks the order. Building allocates nothing once the
-/// arrays have grown.
+/// members of one group share the start of their paths). Every build compares each path with the one it had
+/// (and culls, for a camera, in the same pass), sorts only the drawables whose path changed (or that are new)
+/// and merges them into the rest, which stay in order; when nothing changed, nothing moves and nothing is
+/// sorted. Building allocates nothing once the arrays have grown.
+/// </para>
+/// <para>
+/// Sprite renderers, nearly every drawable, take a typed path: their keys are read from their fields (no interface
+/// calls) and, outside sorting groups, a path is their own key alone.
 /// </para>
 /// </summary>
 public sealed class DrawList
@@ -29,23 +34,29 @@ public sealed class DrawList
     private sealed class Entry
     {
         public IDrawable Drawable = null!;
+        // The same drawable when it is a sprite renderer, for the typed path.
+        public SpriteRenderer? Sprite;
+        public int CreationIndex;
+        // Where it stands in the list (the order drawables came).
+        public int ListIndex;
         public KeyPath Path;
         public int Depth;
         public bool Live;
         public bool Moved;
         // In the kept order since a merge: only then must its removal wait for the next build.
         public bool Placed;
-        // Where it stands in the order after the last merge.
-        public int SortedAt;
 
         public Entry For(IDrawable d)
         {
             (Drawable, Depth, Live, Moved, Placed) = (d, 0, true, true, false);
+            Sprite = d as SpriteRenderer;
+            CreationIndex = d.InstanceId;
             return this;
         }
 
         public static int Compare(Entry a, Entry b)
         {
+            if (a.Depth == 1 && b.Depth == 1) return a.Path[0].CompareTo(b.Path[0]);
             int n = Math.Min(a.Depth, b.Depth);
             for (int i = 0; i < n; i++)
             {
@@ -64,10 +75,14 @@ public sealed class DrawList
     private Entry[] merged = Array.Empty<Entry>();
     private Entry[] moved = Array.Empty<Entry>();
     private int sortedCount;
-    // The order again as plain references, and what the last culling saw, by place in the order: emitting walks
-    // these two arrays straight through instead of visiting the entries.
-    private IDrawable[] orderedDrawables = Array.Empty<IDrawable>();
-    private bool[] visibleAt = Array.Empty<bool>();
+    // The order again as plain references with each one's place in the list, and what the last culling saw by
+    // place in the list: emitting walks these arrays instead of visiting the entries. Struct arrays, so storing a
+    // reference needs no array type check.
+    private DrawnItem[] ordered = Array.Empty<DrawnItem>();
+    private int[] listIndexAt = Array.Empty<int>();
+    private bool[] seenAt = Array.Empty<bool>();
+    private DrawnItem[] visible = Array.Empty<DrawnItem>();
+    private int visibleCount;
     // Entries of removed drawables go back for reuse once a build has merged them out of the order.
     private readonly List<Entry> removed = new();
     private readonly Stack<Entry> spare = new();
@@ -78,9 +93,6 @@ public sealed class DrawList
 
     public int Count => entries.Count;
 
-    /// <summary>Counts builds with a camera; sprites remember in which one culling worked out their corners.</summary>
-    internal int BuildNumber { get; private set; }
-
     /// <summary>Drawables re-placed in the order by the last build (new ones and those whose path changed).</summary>
     public int LastMoved { get; private set; }
 
@@ -88,7 +100,9 @@ public sealed class DrawList
     {
         if (indexOf.ContainsKey(d)) return;
         indexOf[d] = entries.Count;
-        entries.Add((spare.Count > 0 ? spare.Pop() : new Entry()).For(d));
+        var e = (spare.Count > 0 ? spare.Pop() : new Entry()).For(d);
+        e.ListIndex = entries.Count;
+        entries.Add(e);
         membersChanged = true;
     }
 
@@ -109,6 +123,7 @@ public sealed class DrawList
         {
             var movedEntry = entries[last];
             entries[i] = movedEntry;
+            movedEntry.ListIndex = i;
             indexOf[movedEntry.Drawable] = i;
         }
         entries.RemoveAt(last);
@@ -124,51 +139,98 @@ public sealed class DrawList
     public void Build(Camera? camera, List<IDrawable> output)
     {
         output.Clear();
-        UpdateOrder();
-        if (camera == null)
-        {
-            for (int i = 0; i < sortedCount; i++) output.Add(orderedDrawables[i]);
-            return;
-        }
-        // Culled in the list's own order (the order drawables came, close to where they sit in memory), then
-        // emitted in draw order from two flat arrays: walking the objects in draw order jumps about memory.
-        var view = camera.ViewRect;
-        int build = ++BuildNumber;
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var e = entries[i];
-            var d = e.Drawable;
-            visibleAt[e.SortedAt] = camera.SeesLayer(d.SceneObject.Layer) && (d is SpriteRenderer sprite ? sprite.Overlaps(view, build) : d.IsVisibleTo(camera));
-        }
-        for (int i = 0; i < sortedCount; i++)
-            if (visibleAt[i]) output.Add(orderedDrawables[i]);
+        var items = camera == null ? BuildAll() : BuildVisible(camera);
+        foreach (ref readonly var item in items) output.Add(item.Drawable);
     }
 
-    // Paths of every drawable, then the changed ones sorted and merged into the unchanged ones.
-    private void UpdateOrder()
+    /// <summary>Every live drawable, back to front.</summary>
+    internal ReadOnlySpan<DrawnItem> BuildAll()
+    {
+        UpdateOrder(null);
+        return ordered.AsSpan(0, sortedCount);
+    }
+
+    /// <summary>
+    /// What the camera sees, back to front, as the window draws it: sprite renderers come with their typed
+    /// reference, and their quads are up to date for this frame (culling has just asked for them). The span is
+    /// the list's own and holds until the next build.
+    /// </summary>
+    internal ReadOnlySpan<DrawnItem> BuildVisible(Camera camera)
+    {
+        UpdateOrder(camera);
+        var all = ordered.AsSpan(0, sortedCount);
+        var listIndex = listIndexAt.AsSpan(0, all.Length);
+        var seen = seenAt;
+        var output = visible.AsSpan(0, all.Length);
+        int n = 0;
+        for (int i = 0; i < all.Length; i++)
+            if (seen[listIndex[i]]) output[n++] = all[i];
+        // What the last build saw beyond this one's end goes, so no removed drawable is kept alive here.
+        if (visibleCount > n) Array.Clear(visible, n, visibleCount - n);
+        visibleCount = n;
+        return output[..n];
+    }
+
+    /// <summary>
+    /// One pass over the list, in its own order (the order drawables came, close to where they sit in memory):
+    /// each drawable's path compared with the one it had and, with a camera, whether the camera sees it. Then the
+    /// changed ones are sorted and merged into the unchanged ones.
+    /// </summary>
+    private void UpdateOrder(Camera? camera)
     {
         var positions = SortingLayers.PositionTable();
         bool groups = liveGroups > 0;
         int movedCount = 0;
         if (moved.Length < entries.Count) moved = new Entry[Math.Max(entries.Count, moved.Length * 2)];
+        if (seenAt.Length < entries.Count) seenAt = new bool[Math.Max(entries.Count, seenAt.Length * 2)];
+        var view = camera != null ? camera.ViewRect : default;
+        var seen = seenAt;
         Span<DrawKey> path = stackalloc DrawKey[MaxDepth];
-        for (int i = 0; i < entries.Count; i++)
+        var list = CollectionsMarshal.AsSpan(entries);
+        for (int i = 0; i < list.Length; i++)
         {
-            var e = entries[i];
-            int depth = PathOf(e.Drawable, path, positions, groups);
-            bool same = !e.Moved && depth == e.Depth;
-            for (int k = 0; same && k < depth; k++) same = path[k] == e.Path[k];
+            var e = list[i];
+            bool same;
+            if (!groups && e.Sprite is { } s)
+            {
+                // Outside groups a sprite's path is its own key: compared and kept without the span.
+                var key = new DrawKey(SortingLayers.PositionIn(positions, s.SortingLayerId), s.SortingOrder, e.CreationIndex);
+                same = !e.Moved && e.Depth == 1 && e.Path[0] == key;
+                if (!same)
+                {
+                    e.Path[0] = key;
+                    e.Depth = 1;
+                }
+            }
+            else
+            {
+                int depth = PathOf(e.Drawable, path, positions, groups);
+                same = !e.Moved && depth == e.Depth;
+                for (int k = 0; same && k < depth; k++) same = path[k] == e.Path[k];
+                if (!same)
+                {
+                    for (int k = 0; k < depth; k++) e.Path[k] = path[k];
+                    e.Depth = depth;
+                }
+            }
+            if (camera != null)
+            {
+                if (e.Sprite is { } sprite) seen[i] = camera.SeesLayer(sprite.SceneObject.Layer) && sprite.Overlaps(view);
+                else
+                {
+                    var d = e.Drawable;
+                    seen[i] = camera.SeesLayer(d.SceneObject.Layer) && d.IsVisibleTo(camera);
+                }
+            }
             if (same) continue;
-            for (int k = 0; k < depth; k++) e.Path[k] = path[k];
-            e.Depth = depth;
-            if (!e.Moved) e.Moved = true;
+            e.Moved = true;
             moved[movedCount++] = e;
         }
         LastMoved = movedCount;
         if (movedCount == 0 && !membersChanged) return;
         membersChanged = false;
 
-        // A span sort with a kept comparison allocates nothing (an array sort with a comparer wraps it each time).
+        // A span sort with a kept comparison allocates nothing (a comparer, even a struct one, is wrapped each time).
         moved.AsSpan(0, movedCount).Sort(ByPath);
         if (merged.Length < entries.Count) merged = new Entry[Math.Max(entries.Count, merged.Length * 2)];
         int a = 0, b = 0, n = 0;
@@ -189,18 +251,24 @@ public sealed class DrawList
         (sorted, merged) = (merged, sorted);
         Array.Clear(merged, 0, Math.Min(merged.Length, sortedCount));
         sortedCount = n;
-        if (orderedDrawables.Length < n)
+        if (ordered.Length < n)
         {
-            orderedDrawables = new IDrawable[sorted.Length];
-            visibleAt = new bool[sorted.Length];
+            ordered = new DrawnItem[sorted.Length];
+            listIndexAt = new int[sorted.Length];
+            visible = new DrawnItem[sorted.Length];
+            visibleCount = 0;
         }
-        for (int i = 0; i < n; i++)
+        var order = sorted.AsSpan(0, n);
+        var items = ordered.AsSpan(0, n);
+        var listIndex = listIndexAt.AsSpan(0, n);
+        for (int i = 0; i < order.Length; i++)
         {
-            sorted[i].Placed = true;
-            sorted[i].SortedAt = i;
-            orderedDrawables[i] = sorted[i].Drawable;
+            var e = order[i];
+            e.Placed = true;
+            items[i] = new DrawnItem(e.Drawable, e.Sprite);
+            listIndex[i] = e.ListIndex;
         }
-        Array.Clear(orderedDrawables, n, orderedDrawables.Length - n);
+        Array.Clear(ordered, n, ordered.Length - n);
         foreach (var e in removed)
         {
             e.Drawable = null!;
@@ -257,4 +325,11 @@ public sealed class DrawList
         path.Slice(MaxDepth - n, n).CopyTo(path);
         return n;
     }
+}
+
+/// <summary>A drawable in the draw order, with its typed reference when it is a sprite renderer.</summary>
+internal readonly struct DrawnItem(IDrawable drawable, SpriteRenderer? sprite)
+{
+    public readonly IDrawable Drawable = drawable;
+    public readonly SpriteRenderer? Sprite = sprite;
 }

@@ -76,56 +76,81 @@ public sealed class SpriteRenderer : Component, IDrawable, IAnimatedSprite, IScr
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
         if (sprite == null) { corners[..4].Fill(Transform.Position); return; }
-        var t = Transform;
-        // Culling and drawing both ask every frame; the corners are worked out again only after a change.
-        if (cornersFor != t.Version || !ReferenceEquals(cornersSprite, sprite) || cornersFlipX != flipX || cornersFlipY != flipY)
+        ref readonly var v = ref Quad.Vertices;
+        corners[0] = new Vector3(v[1].X, v[1].Y, v[1].Z);
+        corners[1] = new Vector3(v[2].X, v[2].Y, v[2].Z);
+        corners[2] = new Vector3(v[3].X, v[3].Y, v[3].Z);
+        corners[3] = new Vector3(v[0].X, v[0].Y, v[0].Z);
+    }
+
+    // The quad as last worked out, and what it was worked out from.
+    private SpriteQuad quad;
+    private int quadTransformVersion = -1;
+    private Sprite? quadSprite;
+    private Color quadColor;
+    private bool quadFlipX, quadFlipY;
+
+    /// <summary>
+    /// The quad as drawn (needs a sprite). Culling, drawing and hit tests all ask every frame; it is worked out
+    /// again only after the transform, the sprite, a flip or the tint changed, so a still sprite costs a few compares.
+    /// </summary>
+    internal ref readonly SpriteQuad Quad
+    {
+        get
         {
-            var size = sprite.Size;
-            float x0 = -sprite.Pivot.x * size.x, x1 = x0 + size.x;
-            float y0 = -sprite.Pivot.y * size.y, y1 = y0 + size.y;
-            if (flipX) { x0 = -x0; x1 = -x1; }
-            if (flipY) { y0 = -y0; y1 = -y1; }
-            var m = t.LocalToWorld;
-            corner0 = Apply(m, x0, y0);
-            corner1 = Apply(m, x1, y0);
-            corner2 = Apply(m, x1, y1);
-            corner3 = Apply(m, x0, y1);
-            // Read after LocalToWorld, which brings the transform up to date.
-            cornersFor = t.Version;
-            cornersSprite = sprite;
-            (cornersFlipX, cornersFlipY) = (flipX, flipY);
+            var t = Transform;
+            if (quadTransformVersion != t.Version || !ReferenceEquals(quadSprite, sprite) || quadFlipX != flipX || quadFlipY != flipY || quadColor != color)
+                Rebuild(t);
+            return ref quad;
         }
-        corners[0] = corner0;
-        corners[1] = corner1;
-        corners[2] = corner2;
-        corners[3] = corner3;
     }
 
     /// <summary>
-    /// The corners as culling worked them out in this draw-list build (<see cref="DrawList.BuildNumber"/>),
-    /// without looking at the transform again; otherwise as <see cref="GetWorldCorners"/>.
+    /// The quad as the last culling left it, without looking at the transform again: only for what
+    /// <see cref="DrawList.BuildVisible"/> has just returned, whose quads it brought up to date.
     /// </summary>
-    internal void GetCornersOfBuild(Span<Vector3> corners, int build)
+    internal ref readonly SpriteQuad QuadAsCulled => ref quad;
+
+    private void Rebuild(Transform t)
     {
-        if (build != cornersBuild || sprite == null || !ReferenceEquals(cornersSprite, sprite) || cornersFlipX != flipX || cornersFlipY != flipY)
-        {
-            GetWorldCorners(corners);
-            return;
-        }
-        corners[0] = corner0;
-        corners[1] = corner1;
-        corners[2] = corner2;
-        corners[3] = corner3;
+        var s = sprite!;
+        var size = s.Size;
+        float x0 = -s.Pivot.x * size.x, x1 = x0 + size.x;
+        float y0 = -s.Pivot.y * size.y, y1 = y0 + size.y;
+        if (flipX) { x0 = -x0; x1 = -x1; }
+        if (flipY) { y0 = -y0; y1 = -y1; }
+        var m = t.LocalToWorld;
+        var tex = s.Texture;
+        var region = s.Region;
+        float u0 = region.x / tex.Width, u1 = region.XMax / tex.Width;
+        float v0 = region.y / tex.Height, v1 = region.YMax / tex.Height;
+        uint rgba = SpriteQuad.Pack(color);
+        ref var v = ref quad.Vertices;
+        // Texture rows run from the top, so the picture's top edge takes v0.
+        v[0] = Corner(m, x0, y1, u0, v0, rgba);
+        v[1] = Corner(m, x0, y0, u0, v1, rgba);
+        v[2] = Corner(m, x1, y0, u1, v1, rgba);
+        v[3] = Corner(m, x1, y1, u1, v0, rgba);
+        quad.MinX = MathF.Min(MathF.Min(v[0].X, v[1].X), MathF.Min(v[2].X, v[3].X));
+        quad.MaxX = MathF.Max(MathF.Max(v[0].X, v[1].X), MathF.Max(v[2].X, v[3].X));
+        quad.MinY = MathF.Min(MathF.Min(v[0].Y, v[1].Y), MathF.Min(v[2].Y, v[3].Y));
+        quad.MaxY = MathF.Max(MathF.Max(v[0].Y, v[1].Y), MathF.Max(v[2].Y, v[3].Y));
+        quad.Texture = tex;
+        quadTransformVersion = t.Version;
+        quadSprite = s;
+        quadColor = color;
+        (quadFlipX, quadFlipY) = (flipX, flipY);
     }
 
-    private int cornersBuild;
-    private Vector3 corner0, corner1, corner2, corner3;
-    private int cornersFor = -1;
-    private Sprite? cornersSprite;
-    private bool cornersFlipX, cornersFlipY;
-
-    private static Vector3 Apply(in M4 m, float x, float y)
-        => new(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42, x * m.M13 + y * m.M23 + m.M43);
+    private static QuadVertex Corner(in M4 m, float x, float y, float u, float v, uint rgba) => new()
+    {
+        X = x * m.M11 + y * m.M21 + m.M41,
+        Y = x * m.M12 + y * m.M22 + m.M42,
+        Z = x * m.M13 + y * m.M23 + m.M43,
+        U = u,
+        V = v,
+        Rgba = rgba,
+    };
 
     /// <summary>Seen by at least one camera that draws its object's layer.</summary>
     public bool IsVisibleOnScreen
@@ -144,17 +169,11 @@ public sealed class SpriteRenderer : Component, IDrawable, IAnimatedSprite, IScr
     public bool IsVisibleTo(Camera camera) => sprite != null && camera.ViewIntersects(Bounds);
 
     /// <summary>Whether the drawn quad's box overlaps a view rectangle in x and y (touching counts), as <see cref="IsVisibleTo"/>.</summary>
-    internal bool Overlaps(Rect view, int build)
+    internal bool Overlaps(in Rect view)
     {
         if (sprite == null) return false;
-        Span<Vector3> c = stackalloc Vector3[4];
-        GetWorldCorners(c);
-        cornersBuild = build;
-        float minX = MathF.Min(MathF.Min(c[0].x, c[1].x), MathF.Min(c[2].x, c[3].x));
-        float maxX = MathF.Max(MathF.Max(c[0].x, c[1].x), MathF.Max(c[2].x, c[3].x));
-        float minY = MathF.Min(MathF.Min(c[0].y, c[1].y), MathF.Min(c[2].y, c[3].y));
-        float maxY = MathF.Max(MathF.Max(c[0].y, c[1].y), MathF.Max(c[2].y, c[3].y));
-        return minX <= view.XMax && maxX >= view.x && minY <= view.YMax && maxY >= view.y;
+        ref readonly var q = ref Quad;
+        return q.MinX <= view.XMax && q.MaxX >= view.x && q.MinY <= view.YMax && q.MaxY >= view.y;
     }
 
     /// <summary>Shows the sprite of that name: from the current sprite's atlas first, then any registered atlas.</summary>

@@ -122,4 +122,66 @@ public class SpriteRendererTests
         DrawList.Current.Build(null, list);
         Assert.Equal(2, list.Count);
     }
+
+    [Fact]
+    public void TheQuadCarriesTheRegionsTexelsAndThePackedTint()
+    {
+        var atlas = new SpriteAtlas("halves", Texture.Solid("halves", 100, 50, Color.White));
+        var right = atlas.Add("right", new Rect(50, 0, 50, 50), new Vector2(0, 0));
+        var r = new SceneObject("r").AddComponent<SpriteRenderer>();
+        r.Sprite = right;
+        r.Color = new Color(1f, 0.5f, 0f, 1f);
+        var q = r.Quad;
+        // Top-left, bottom-left, bottom-right, top-right; texture rows run from the top.
+        var uv = Enumerable.Range(0, 4).Select(k => (q.Vertices[k].U, q.Vertices[k].V)).ToArray();
+        Assert.Equal(new[] { (0.5f, 0f), (0.5f, 1f), (1f, 1f), (1f, 0f) }, uv);
+        Assert.Equal(0xFF_00_80_FFu, q.Vertices[0].Rgba);
+        Assert.True(q.MinX == 0 && q.MinY == 0 && q.MaxX == 0.5f && q.MaxY == 0.5f, $"{q.MinX} {q.MinY} {q.MaxX} {q.MaxY}");
+    }
+
+    public static TheoryData<string> QuadChanges => new() { "parent moved", "turned", "sprite swapped", "tint", "flipX", "flipY", "parent changed" };
+
+    /// <summary>The kept quad against one worked out afresh by a twin renderer set up the same way after the change.</summary>
+    [Theory]
+    [MemberData(nameof(QuadChanges))]
+    public void TheKeptQuadFollowsEverythingItIsMadeFrom(string change)
+    {
+        var parent = new SceneObject("parent");
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(-4, 1, 0);
+        var square = UnitSprite();
+        var wide = new Sprite("wide", Texture.Solid("w", 200, 100, Color.White), new Rect(0, 0, 200, 100), new Vector2(0.25f, 0f), 100f);
+        SpriteRenderer Make(string name)
+        {
+            var o = new SceneObject(name);
+            o.Transform.SetParent(parent.Transform, false);
+            o.Transform.LocalPosition = new Vector3(1, 2, 0);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.Sprite = square;
+            return r;
+        }
+        var kept = Make("kept");
+        _ = kept.Quad;
+        void Apply(SpriteRenderer r)
+        {
+            switch (change)
+            {
+                case "parent moved": parent.Transform.Position = new Vector3(3, -1, 0); break;
+                case "turned": r.Transform.LocalRotation = Quaternion.Euler(0, 0, 30); break;
+                case "sprite swapped": r.Sprite = wide; break;
+                case "tint": r.Color = new Color(0.2f, 0.4f, 0.6f, 0.8f); break;
+                case "flipX": r.FlipX = true; break;
+                case "flipY": r.FlipY = true; break;
+                case "parent changed": r.Transform.SetParent(other.Transform, false); break;
+            }
+        }
+        Apply(kept);
+        var fresh = Make("fresh");
+        if (change != "parent moved") Apply(fresh);
+        ref readonly var a = ref kept.Quad;
+        ref readonly var b = ref fresh.Quad;
+        for (int k = 0; k < 4; k++) Assert.Equal(b.Vertices[k], a.Vertices[k]);
+        Assert.Equal((b.MinX, b.MinY, b.MaxX, b.MaxY), (a.MinX, a.MinY, a.MaxX, a.MaxY));
+        Assert.Same(b.Texture, a.Texture);
+    }
 }
