@@ -21,6 +21,28 @@ public sealed class StoredListener
 
     [NonSerialized] private ListenerBinding? binding;
 
+    private static readonly object BoxedTrue = true, BoxedFalse = false;
+    // The last boxed number, made again only when the stored value changes.
+    [NonSerialized] private object? boxedNumber;
+
+    /// <summary>The stored constant as the call's argument, boxed once rather than on every call.</summary>
+    private object? Constant()
+    {
+        switch (argument)
+        {
+            case ListenerArgument.Bool: return boolValue ? BoxedTrue : BoxedFalse;
+            case ListenerArgument.Int:
+                if (boxedNumber is not int i || i != intValue) boxedNumber = intValue;
+                return boxedNumber;
+            case ListenerArgument.Float:
+                if (boxedNumber is not float f || !f.Equals(floatValue)) boxedNumber = floatValue;
+                return boxedNumber;
+            case ListenerArgument.String: return stringValue;
+            case ListenerArgument.Object: return objectValue == null ? null : objectValue;
+            default: return null;
+        }
+    }
+
     /// <summary>Checks the target has a public method of that name taking the argument; null when fine.</summary>
     public string? Validate(Type? eventArgument)
     {
@@ -44,6 +66,12 @@ public sealed class StoredListener
             binding.Invoke(target, null);
             return;
         }
+        // A constant needs no box of the event's value (and its own box is kept), so a timer's call allocates nothing.
+        if (binding != null && argument != ListenerArgument.EventValue)
+        {
+            binding.Invoke(target, Constant());
+            return;
+        }
         Invoke(typeof(float), eventValue);
     }
 
@@ -57,17 +85,7 @@ public sealed class StoredListener
             Log.Error($"Stored listener {method} on {target} couldn't be called: no such method.", target);
             return;
         }
-        object? arg = argument switch
-        {
-            ListenerArgument.EventValue => eventValue,
-            ListenerArgument.Bool => boolValue,
-            ListenerArgument.Int => intValue,
-            ListenerArgument.Float => floatValue,
-            ListenerArgument.String => stringValue,
-            ListenerArgument.Object => objectValue == null ? null : objectValue,
-            _ => null,
-        };
-        binding.Invoke(target, arg);
+        binding.Invoke(target, argument == ListenerArgument.EventValue ? eventValue : Constant());
     }
 
     private Type? ArgumentType(Type? eventArgument) => argument switch
