@@ -7,6 +7,7 @@ public static class AuthoredLevels
     {
         [JungleTutorialLevel.Name] = JungleTutorialLevel.Text,
         [JungleLevel.Name] = JungleLevel.Text,
+        [TreetopWalkLevel.Name] = TreetopWalkLevel.Text,
         [CampingTutorialLevel.Name] = CampingTutorialLevel.Text,
         [CampingLevel.Name] = CampingLevel.Text,
         [DemoStreetLevel.Name] = DemoStreetLevel.Text,

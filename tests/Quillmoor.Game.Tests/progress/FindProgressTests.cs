@@ -3,13 +3,13 @@ using Quillmoor.Engine;
 namespace Quillmoor.Game.Tests.progress;
 
 /// <summary>
-/// Finds turned into progress and feedback, in the placeholder "TreetopWalk" (six targets, four unlock the next
+/// Finds turned into progress and feedback, in the placeholder "SnowSki" (six targets, four unlock the next
 /// level): the counting finds, the unlocking find, the finds after it, and the last one.
 /// </summary>
 public sealed class FindProgressTests : IDisposable
 {
-    private const string Level = "TreetopWalk";
-    private const string Next = "CampingTutorial";
+    private const string Level = "SnowSki";
+    private const string Next = "SnowMountain";
     private readonly GameSession game = new();
 
     public FindProgressTests() => game.PlayAt(Level);

@@ -5,12 +5,12 @@ namespace Quillmoor.Game.Tests.progress;
 /// <summary>
 /// A save cut short between the targets file and the sessions file holds the finds without the unlock they
 /// earned. The unlock is given when the level's records are read again, and the feedback says "unlocked"
-/// only on the find that changed it. "TreetopWalk": six targets, four unlock "CampingTutorial".
+/// only on the find that changed it. "SnowSki": six targets, four unlock "SnowMountain".
 /// </summary>
 public sealed class UnlockRepairTests : IDisposable
 {
-    private const string Level = "TreetopWalk";
-    private const string Next = "CampingTutorial";
+    private const string Level = "SnowSki";
+    private const string Next = "SnowMountain";
     private readonly GameSession game = new();
 
     public void Dispose() => game.Dispose();

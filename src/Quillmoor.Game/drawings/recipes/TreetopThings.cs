@@ -32,18 +32,18 @@ public static class TreetopThings
     }
 
     /// <summary>The span and drop of zip line <paramref name="variant"/>, from its top anchor to its low one.</summary>
-    public static (float Span, float Drop) Zip(int variant) => variant == 1 ? (8f, 3.8f) : (10f, 3.8f);
+    public static (float Span, float Drop) Zip(int variant) => variant == 1 ? (6.4f, 3.8f) : (5.4f, 3.8f);
 
     /// <summary>The four control points of the cable's cubic curve about its top anchor; riders follow the same curve.</summary>
     public static Vector2[] ZipCurve(int variant)
     {
         var (span, drop) = Zip(variant);
-        float sag = 0.45f + 0.1f * variant;
+        float sag = 0.3f + 0.05f * variant;
         return new[] { V(0f, 0f), V(span / 3f, -drop / 3f - sag), V(2f * span / 3f, -2f * drop / 3f - sag * 0.9f), V(span, -drop) };
     }
 
-    /// <summary>How far below the cable a rider's feet hang (hands up on the trolley's bar).</summary>
-    public const float ZipHang = 0.95f;
+    /// <summary>How far below the cable a rider's feet hang in the trolley's harness.</summary>
+    public const float ZipHang = 1.05f;
 
     /// <summary>How far the lift arm's pulley stands out from the arm's foot, and above it.</summary>
     public static readonly Vector2 DavitPulley = new(0.95f, 1.35f);
@@ -57,8 +57,8 @@ public static class TreetopThings
         foreach (var r in Drawings.Family("treetop/ropewalk", 3, new Rect(-3.7f, -1.3f, 7.4f, 2.2f), RopeWalk)) yield return r;
         yield return new DrawingRecipe("treetop/ladder/1", new Rect(-0.4f, -0.1f, 0.8f, LadderHeight + 0.3f), WoodLadder);
         yield return new DrawingRecipe("treetop/ladder/2", new Rect(-0.4f, -0.1f, 0.8f, LadderHeight + 0.3f), RopeLadder);
-        foreach (var r in Drawings.Family("treetop/zipline", 2, new Rect(-0.4f, -5.2f, 11f, 6f), ZipLine)) yield return r;
-        yield return new DrawingRecipe("treetop/trolley/1", new Rect(-0.3f, -0.45f, 0.6f, 0.6f), Trolley);
+        foreach (var r in Drawings.Family("treetop/zipline", 2, new Rect(-0.5f, -5.2f, 7.4f, 6f), ZipLine)) yield return r;
+        yield return new DrawingRecipe("treetop/trolley/1", new Rect(-0.3f, -0.75f, 0.6f, 0.9f), Trolley);
         yield return new DrawingRecipe("treetop/davit/1", new Rect(-0.3f, -0.1f, 1.6f, 1.8f), Davit);
         yield return new DrawingRecipe("treetop/pulley/1", new Rect(-0.25f, -0.25f, 0.5f, 0.5f), Pulley);
         yield return new DrawingRecipe("treetop/rope/1", new Rect(-0.05f, -1.05f, 0.1f, 1.1f), Rope);
@@ -323,7 +323,7 @@ public static class TreetopThings
         ink.Line(cable, ink.Contour * 0.55f, taper: 0.2f);
         foreach (var (end, side) in new[] { (V(0f, 0f), -1f), (V(span, -drop), 1f) })
         {
-            ink.Shape(Ink.Box(end.x - 0.06f + side * 0.08f, end.y - 0.75f, 0.12f, 0.95f), Tone.Mid, ink.Contour * 0.7f, smooth: false);
+            ink.Shape(Ink.Box(end.x - 0.06f + side * 0.08f, end.y - 0.95f, 0.12f, 1.15f), Tone.Mid, ink.Contour * 0.7f, smooth: false);
             ink.Shape(ink.Ellipse(end, 0.07f, 0.07f, 8), Tone.Dark, ink.Detail * 1.2f);
             ink.Dot(end + V(side * 0.08f, -0.2f), 0.02f);
             ink.Dot(end + V(side * 0.08f, -0.5f), 0.02f);
@@ -342,11 +342,14 @@ public static class TreetopThings
 
     private static void Trolley(Ink ink)
     {
-        // A grooved wheel on the cable, its hanger, and the bar a rider holds.
+        // A grooved wheel on the cable and its hanger; two straps run down round the rider's head to the harness.
+        float waist = -(ZipHang - 0.3f);
+        ink.Line(V(-0.03f, -0.16f), V(-0.12f, waist), ink.Detail * 1.2f);
+        ink.Line(V(0.03f, -0.16f), V(0.12f, waist), ink.Detail * 1.2f);
+        ink.Shape(Ink.Box(-0.13f, waist - 0.03f, 0.26f, 0.06f), Tone.Dark, ink.Detail * 1.1f, smooth: false);
         ink.Shape(ink.Ellipse(V(0f, 0f), 0.09f, 0.09f, 10), Tone.Mid, ink.Contour * 0.6f);
         ink.Dot(V(0f, 0f), 0.025f);
-        ink.Shape(new[] { V(-0.05f, 0.02f), V(-0.06f, -0.28f), V(0.06f, -0.28f), V(0.05f, 0.02f), V(0.03f, -0.2f), V(-0.03f, -0.2f) }, Tone.Dark, ink.Detail * 1.2f, smooth: false);
-        ink.Shape(Ink.Box(-0.22f, -0.34f, 0.44f, 0.06f), Tone.Light, ink.Detail * 1.3f, smooth: false);
+        ink.Shape(new[] { V(-0.05f, 0.02f), V(-0.05f, -0.18f), V(0.05f, -0.18f), V(0.05f, 0.02f), V(0.025f, -0.12f), V(-0.025f, -0.12f) }, Tone.Dark, ink.Detail * 1.2f, smooth: false);
     }
 
     // ---- the lift ----------------------------------------------------------------------------------------
@@ -645,20 +648,27 @@ public static class TreetopThings
     private static void Sloth(Ink ink)
     {
         Small(ink);
-        // Hanging by its long arms from a branch at the pivot, body slung underneath, a sleepy face.
-        ink.Line(new[] { V(-0.12f, 0f), V(-0.16f, -0.2f), V(-0.14f, -0.38f) }, ink.Contour * 2.6f);
-        ink.Line(new[] { V(0.14f, 0f), V(0.17f, -0.2f), V(0.15f, -0.38f) }, ink.Contour * 2.6f);
-        var body = ink.Shape(new[] { V(-0.3f, -0.32f), V(0.28f, -0.3f), V(0.32f, -0.45f), V(0.2f, -0.6f), V(-0.22f, -0.6f), V(-0.34f, -0.45f) }, Tone.Mid);
-        for (int i = 0; i < 10; i++)
+        // Hanging by its long arms and legs from a branch at the pivot, its back to the ground, face turned to us.
+        foreach (var (x0, x1) in new[] { (-0.2f, -0.22f), (-0.1f, -0.12f), (0.12f, 0.14f), (0.22f, 0.25f) })
         {
-            float x = ink.Range(-0.25f, 0.25f), y = ink.Range(-0.55f, -0.36f);
+            ink.Line(new[] { V(x0, 0f), V((x0 + x1) / 2f + 0.01f, -0.17f), V(x1, -0.32f) }, ink.Contour * 2.2f);
+            ink.Line(new[] { V(x0 - 0.025f, 0.01f), V(x0, 0.035f), V(x0 + 0.025f, 0.01f) }, ink.Detail * 1.3f);
+        }
+        var body = ink.Shape(new[] { V(-0.3f, -0.3f), V(0.3f, -0.28f), V(0.33f, -0.42f), V(0.22f, -0.54f), V(-0.22f, -0.54f), V(-0.33f, -0.42f) }, Tone.Mid);
+        for (int i = 0; i < 12; i++)
+        {
+            float x = ink.Range(-0.26f, 0.2f), y = ink.Range(-0.5f, -0.33f);
             ink.Line(V(x, y), V(x + 0.03f, y - 0.04f), ink.Detail * 0.6f);
         }
-        var face = ink.Shape(ink.Ellipse(V(0.26f, -0.5f), 0.1f, 0.09f, 9), Tone.Light, ink.Detail * 1.4f);
-        ink.Line(V(0.19f, -0.48f), V(0.24f, -0.47f), ink.Detail * 1.4f);
-        ink.Line(V(0.28f, -0.47f), V(0.33f, -0.48f), ink.Detail * 1.4f);
-        ink.Line(new[] { V(0.23f, -0.55f), V(0.26f, -0.57f), V(0.29f, -0.55f) }, ink.Detail);
-        foreach (float x in new[] { -0.12f, 0.14f }) ink.Line(new[] { V(x - 0.03f, 0.02f), V(x, 0.04f), V(x + 0.03f, 0.02f) }, ink.Detail * 1.2f);
+        var face = ink.Shape(ink.Ellipse(V(0.3f, -0.47f), 0.12f, 0.11f, 10), Tone.Paper, ink.Detail * 1.5f);
+        // The dark mask round each eye, a smile and a button nose.
+        foreach (float x in new[] { 0.25f, 0.35f })
+        {
+            ink.Shape(ink.Ellipse(V(x, -0.45f), 0.035f, 0.022f, 7), Tone.Dark, ink.Detail * 0.8f);
+            ink.Dot(V(x, -0.45f), 0.009f);
+        }
+        ink.Dot(V(0.3f, -0.49f), 0.014f);
+        ink.Line(new[] { V(0.26f, -0.52f), V(0.3f, -0.54f), V(0.34f, -0.52f) }, ink.Detail);
         _ = body; _ = face;
     }
 
