@@ -4,8 +4,10 @@ using Quillmoor.Engine;
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// Saving full progress (21 levels, 40 targets each), as the main thread does after every find, against a
-/// bare write of the same bytes through a flushed file stream and a hand-built JSON text of the same records.
+/// Saving full progress (21 levels, 40 targets each), as the main thread does after every find: the call itself
+/// (which takes the texts and hands them to the data folder's writer), and the call with the wait until the
+/// writer has them on disk against a bare write of the same bytes through a flushed file stream; serialising
+/// against a hand-built JSON text of the same records.
 /// </summary>
 public sealed class SaveGameBenchmark : IBenchmark
 {
@@ -21,15 +23,19 @@ public sealed class SaveGameBenchmark : IBenchmark
             _ = new HeadlessHost();
             FillFullProgress();
             SaveGame.SaveAllData();
+            DataFolder.FinishWrites();
 
             var data = SaveGame.instance;
             byte[] targets = File.ReadAllBytes(Path.Join(folder, "targets.data"));
             byte[] sessions = File.ReadAllBytes(Path.Join(folder, "sessions.data"));
             string bareTargets = Path.Join(folder, "bare-targets.data"), bareSessions = Path.Join(folder, "bare-sessions.data");
             void BareWrite() { FlushedWrite(bareTargets, targets); FlushedWrite(bareSessions, sessions); }
+            void SaveAndWait() { SaveGame.SaveAllData(); DataFolder.FinishWrites(); }
 
-            var c = Measure.Compare(BareWrite, SaveGame.SaveAllData, blocks: 15);
+            var c = Measure.Compare(BareWrite, SaveAndWait, blocks: 15);
+            var call = Measure.Compare(BareWrite, SaveGame.SaveAllData, blocks: 15);
             double saveBytes = Measure.BytesPerCall(SaveGame.SaveAllData, 50);
+            DataFolder.FinishWrites();
             var buffer = new System.Buffers.ArrayBufferWriter<byte>(128 * 1024);
             void Serialise()
             {
@@ -42,17 +48,18 @@ public sealed class SaveGameBenchmark : IBenchmark
 
             Measure.Report("records (targets / levels)", data.findableData.findableData.Length, $"/ {data.sessionData.levelSessions.Length}");
             Measure.Report("file sizes (targets + sessions)", (targets.Length + sessions.Length) / 1024.0, "KiB");
-            Measure.Report("SaveAllData", c.B / 1000, "ms");
+            Measure.Report("SaveAllData on the main thread", call.B / 1000, "ms");
+            Measure.Report("SaveAllData and the wait until written", c.B / 1000, "ms");
             Measure.Report("bare flushed write of the same bytes", c.A / 1000, "ms");
-            Measure.Report("ratio SaveAllData / bare write", c.Ratio, "x");
+            Measure.Report("ratio until written / bare write", c.Ratio, "x");
             Measure.Report("  of which serialising both containers", s.B, "µs");
             Measure.Report("hand-built JSON text of the same records", s.A, "µs");
             Measure.Report("ratio serialising / hand-built text", s.Ratio, "x");
-            Measure.GoalBytes("bytes allocated per SaveAllData", saveBytes, 64 * 1024);
+            Measure.GoalBytes("bytes allocated per SaveAllData (main thread)", saveBytes, 64 * 1024);
             Measure.GoalBytes("bytes allocated serialising", serialiseBytes, 0);
-            // The one absolute goal: the file system's own flush dominates it, so it is read with the ratio above.
-            string verdict = c.B.Median <= 500 ? "met" : "NOT met";
-            Console.WriteLine($"  {"SaveAllData time (goal <= 0.5 ms)",-52} {(c.B / 1000).Text("0.000"),26} ms  {verdict}");
+            // The one absolute goal, the main thread's share of a save; the disk's own flush is the writer's.
+            string verdict = call.B.Median <= 500 ? "met" : "NOT met";
+            Console.WriteLine($"  {"SaveAllData main-thread time (goal <= 0.5 ms)",-52} {(call.B / 1000).Text("0.000"),26} ms  {verdict}");
         }
         finally
         {

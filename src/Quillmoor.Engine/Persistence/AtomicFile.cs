@@ -15,6 +15,9 @@ internal static partial class AtomicFile
     public const string TemporarySuffix = ".tmp";
     public const string BackupSuffix = ".bak";
 
+    /// <summary>What a write adds to the target's name for the files it keeps or uses beside it.</summary>
+    internal static readonly string[] SuffixesBeside = [BackupSuffix, TemporarySuffix, BackupSuffix + TemporarySuffix];
+
     // The test seams hold for the logical flow that set them, so tests running at once do not trip each other.
     private static readonly AsyncLocal<Action<string>?> beforeReplace = new(), beforeTargetReplaced = new();
 

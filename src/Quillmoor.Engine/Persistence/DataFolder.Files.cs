@@ -30,21 +30,36 @@ public static partial class DataFolder
     /// <summary>Whether the named file exists. A name refused by <see cref="FullPath"/> does not exist.</summary>
     public static bool Exists(string relativeName)
     {
-        try { return File.Exists(FullPath(relativeName)); }
+        string full;
+        try { full = FullPath(relativeName); }
         catch (ArgumentException) { return false; }
+        if (TryPending(full, out _)) return true;
+        AfterWritesTo(full);
+        return File.Exists(full);
     }
 
     /// <summary>The first line of the file without its terminator; "" for an empty file.</summary>
     public static string ReadFirstLine(string relativeName) =>
         Attempt("read", relativeName, full =>
         {
+            if (TryPending(full, out byte[] pending))
+            {
+                using var lines = new StringReader(Utf8NoBom.GetString(pending).TrimStart('\uFEFF'));
+                return lines.ReadLine() ?? "";
+            }
+            AfterWritesTo(full);
             using var reader = new StreamReader(full, Utf8NoBom, detectEncodingFromByteOrderMarks: true);
             return reader.ReadLine() ?? "";
         });
 
     /// <summary>The whole file as text.</summary>
     public static string ReadAllText(string relativeName) =>
-        Attempt("read", relativeName, full => File.ReadAllText(full, Utf8NoBom));
+        Attempt("read", relativeName, full =>
+        {
+            if (TryPending(full, out byte[] pending)) return Utf8NoBom.GetString(pending);
+            AfterWritesTo(full);
+            return File.ReadAllText(full, Utf8NoBom);
+        });
 
     /// <summary>
     /// Replaces the file with one line: the text followed by the platform's line terminator, written
@@ -68,6 +83,7 @@ public static partial class DataFolder
         if (utf8Line.IndexOfAny((byte)'\r', (byte)'\n') >= 0)
             throw new ArgumentException("A one-line file cannot hold a line break.", nameof(utf8Line));
         string full = FullPathFor("write", relativeName);
+        AfterWritesTo(full);
         try { AtomicFile.Write(full, utf8Line, NewLineBytes); }
         catch (Exception e) when (IsFileError(e)) { throw Failure("write", relativeName, e); }
     }
@@ -82,6 +98,7 @@ public static partial class DataFolder
     public static void WriteBytes(string relativeName, ReadOnlySpan<byte> content)
     {
         string full = FullPathFor("write", relativeName);
+        AfterWritesTo(full);
         try { AtomicFile.Write(full, content); }
         catch (Exception e) when (IsFileError(e)) { throw Failure("write", relativeName, e); }
     }
@@ -95,6 +112,7 @@ public static partial class DataFolder
     {
         var removed = new List<string>();
         string full = FullPathFor("clean up", relativeName);
+        AfterWritesTo(full);
         foreach (string temporary in AtomicFile.TemporaryNames(full))
         {
             if (!File.Exists(temporary)) continue;
@@ -123,6 +141,7 @@ public static partial class DataFolder
     public static string MoveAside(string relativeName) =>
         Attempt("move aside", relativeName, full =>
         {
+            AfterWritesTo(full);
             string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             string suffix = ".corrupt-" + stamp;
             for (int n = 2; File.Exists(full + suffix); n++) suffix = ".corrupt-" + stamp + "-" + n;

@@ -55,7 +55,15 @@ public sealed partial class EngineRuntime
     /// <summary>Starts an empty runtime (clock at 0) as the current flow's; the previous one is left to whoever still holds it.</summary>
     public static EngineRuntime Reset() => Begin();
 
-    private static EngineRuntime Begin() => flow.Value = new EngineRuntime();
+    // The runtime being replaced stands for a game that has ended: its files reach the disk before the next one reads them.
+    private static EngineRuntime Begin()
+    {
+        flow.Value?.FinishWrites();
+        return flow.Value = new EngineRuntime();
+    }
+
+    // Quitting and pausing wait for the files handed to the writer, so what the game saved on the way out is on disk.
+    private void FinishWrites() => FindService<FileWriter>()?.Finish(FileWriter.Patience);
 
     /// <summary>One instance per runtime of an engine service (spatial grid, mixer, animator system ...).</summary>
     public T Service<T>() where T : class, new()
@@ -169,15 +177,20 @@ public sealed partial class EngineRuntime
     /// <summary>Raised before a pause or resume is delivered (an input recording keeps it with the next frame).</summary>
     public event Action<bool>? Pausing;
 
-    /// <summary>Application pause or resume, delivered to every live component.</summary>
+    /// <summary>Application pause or resume, delivered to every live component; a pause returns once the files saved are written.</summary>
     public void Pause(bool paused)
     {
         Pausing?.Invoke(paused);
         ForEachLive(c => { if (c.hooks.Pause) c.CallPause(paused); });
+        if (paused) FinishWrites();
     }
 
-    /// <summary>Application quit, delivered to every live component.</summary>
-    public void Quit() => ForEachLive(c => { if (c.hooks.Quit) c.CallQuit(); });
+    /// <summary>Application quit, delivered to every live component; returns once the files they saved are written.</summary>
+    public void Quit()
+    {
+        ForEachLive(c => { if (c.hooks.Quit) c.CallQuit(); });
+        FinishWrites();
+    }
 
     private void ForEachLive(Action<Component> action)
     {

@@ -32,17 +32,19 @@ public sealed class SaveFilePropertyTests : IDisposable
         SaveGame.SetLastLevel("Jungle");
         SaveGame.AddAchievementToUnlock("Forest");
         SaveGame.SetFindableFound(targets[0], true);
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
         SaveGame.SaveAchievementData();
+        DataFolder.FinishWrites();
 
         // A second save, so each backup holds less than its file but still some progress.
         SaveGame.SetFindableFound(targets[2], true);
         SaveGame.SetLevelEnoughFound("Jungle", true, Findable.Set.One);
         SaveGame.SetLevelVisited("TreetopWalk", true);
         SaveGame.AddAchievementToUnlock("DryLands");
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
         SaveGame.SaveAchievementData();
-        foreach (string file in game.Files()) written[file] = File.ReadAllBytes(game.PathOf(file));
+        DataFolder.FinishWrites();
+        foreach (string file in game.Files()) written[file] = game.Bytes(file);
     }
 
     public void Dispose() => game.Dispose();
@@ -89,9 +91,10 @@ public sealed class SaveFilePropertyTests : IDisposable
         if (fromMain == null && copy != null) AssertMovedAside(backupName, copy, moved: fromBackup == null);
 
         // A save after the load writes what was loaded, and what was moved aside stays as it was.
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
         SaveGame.SaveAchievementData();
-        Assert.Equal(expected.Order(), ProgressIn(file, File.ReadAllBytes(game.PathOf(name)))!.Order());
+        DataFolder.FinishWrites();
+        Assert.Equal(expected.Order(), ProgressIn(file, game.Bytes(name))!.Order());
         if (fromMain == null) AssertMovedAside(name, main, moved: true);
     }
 
@@ -103,7 +106,7 @@ public sealed class SaveFilePropertyTests : IDisposable
             Assert.Empty(aside);
             return;
         }
-        Assert.Equal(content, File.ReadAllBytes(game.PathOf(Assert.Single(aside))));
+        Assert.Equal(content, game.Bytes(Assert.Single(aside)));
     }
 
     // The first line as the data folder reads it: UTF-8, a byte order mark skipped.

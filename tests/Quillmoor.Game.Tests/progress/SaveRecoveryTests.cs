@@ -19,9 +19,9 @@ public sealed class SaveRecoveryTests : IDisposable
         SaveGame.AddFindableData(parrot);
         SaveGame.AddFindableData(snake);
         SaveGame.SetFindableFound(parrot, true);
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
         SaveGame.SetFindableFound(snake, true);
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
     }
 
     private (bool Parrot, bool Snake) FoundAfterRestart()
@@ -84,8 +84,9 @@ public sealed class SaveRecoveryTests : IDisposable
         SaveGame.AddAchievementToUnlock("Forest");
         for (int i = 0; i < 2; i++)
         {
-            SaveGame.SaveAllData();
+            SaveGameFixture.SaveToDisk();
             SaveGame.SaveAchievementData();
+            DataFolder.FinishWrites();
         }
         game.Write(file, damaged + "\n");
         game.Restart();
@@ -106,7 +107,7 @@ public sealed class SaveRecoveryTests : IDisposable
         FindParrotThenSnake();
         SaveGame.AddLevelSessionData("Desert");
         SaveGame.SetLevelUnlocked("Desert", true);
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
         string sessions = game.Text("/sessions.data");
         string damaged = "{\"findableData\":[{\"level\":\"Desert\",\"name\":\"\\ud800\",\"found\":true}]}\n";
         game.Write("/targets.data", damaged);
@@ -114,8 +115,8 @@ public sealed class SaveRecoveryTests : IDisposable
         game.Restart();
 
         Assert.True(SaveGame.GetLevelUnlocked("Desert"));
-        SaveGame.SaveAllData();
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
+        SaveGameFixture.SaveToDisk();
 
         Assert.Equal(sessions, game.Text("/sessions.data"));
         Assert.Equal(sessions, game.Text("/sessions.data.bak"));
@@ -155,15 +156,15 @@ public sealed class SaveRecoveryTests : IDisposable
         // The backup is read, but the damaged file stays where it is: saves leave both alone.
         Assert.Equal((true, false), FoundAfterRestart());
         SaveGame.SetFindableFound(game.Target("Snake"), true);
-        SaveGame.SaveAllData();
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
+        SaveGameFixture.SaveToDisk();
         Assert.Equal(damaged, game.Text("/targets.data"));
         Assert.Equal(backup, game.Text("/targets.data.bak"));
         Assert.Contains(game.Log.Errors, e => e.StartsWith("'/targets.data' was not saved: '/targets.data' could not be read nor moved aside", StringComparison.Ordinal));
 
         // Once it can be moved, the next save moves it and writes.
         UnblockMoveAside();
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
         string aside = Assert.Single(game.Files(), f => f.StartsWith("targets.data.corrupt-", StringComparison.Ordinal));
         Assert.Equal(damaged, File.ReadAllText(Path.Join(game.Folder, aside)));
         Assert.Contains("\"name\":\"Snake\",\"found\":true", game.Text("/targets.data"));
@@ -220,6 +221,7 @@ public sealed class SaveRecoveryTests : IDisposable
         AtomicFile.BeforeReplace = _ => throw new IOException("power lost");
 
         SaveGame.SaveAllData();
+        game.Kill();
 
         // Both writes stopped before the replace; each is reported, and memory still holds the find.
         Assert.Equal(2, game.Log.Errors.Count(e => e.Contains("power lost")));
@@ -237,23 +239,34 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.False(game.Exists("/targets.data.tmp"));
         Assert.False(game.Exists("/sessions.data.tmp"));
         Assert.Contains("Removed '/targets.data.tmp', left by a save that was cut short.", game.Log.Entries.Select(e => e.Message));
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
         Assert.Equal(before, game.Text("/targets.data"));
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedAndTheOtherFileIsStillWritten()
+    public void AFailedWriteIsLoggedOnceTriedAgainUntilItWorksAndTheOtherFileIsStillWritten()
     {
         _ = SaveGame.instance;
+        DataFolder.FinishWrites();
         File.Delete(game.PathOf("/targets.data"));
         Directory.CreateDirectory(game.PathOf("/targets.data"));
         SaveGame.SetLastLevel("Farm");
 
         SaveGame.SaveAllData();
 
+        // Waiting hurries the attempts; each fails the same way and is one line.
+        Assert.False(DataFolder.FinishWrites(TimeSpan.FromMilliseconds(300)));
         string error = Assert.Single(game.Log.Errors);
         Assert.Contains("'/targets.data'", error);
-        Assert.StartsWith("{\"lastLevelName\":\"Farm\"", game.Text("/sessions.data"));
+        Assert.StartsWith("{\"lastLevelName\":\"Farm\"", File.ReadAllText(game.PathOf("/sessions.data")));
+        Assert.StartsWith("{\"findableData\":[]", DataFolder.ReadFirstLine("/targets.data"));
+
+        // Once the way is clear, the kept text is written.
+        Directory.Delete(game.PathOf("/targets.data"));
+        Assert.True(DataFolder.FinishWrites());
+        Assert.StartsWith("{\"findableData\":[]", game.Text("/targets.data"));
+        Assert.Single(game.Log.Errors);
+        Assert.Contains(game.Log.Messages(LogLevel.Info), m => m.StartsWith("'/targets.data' in the data folder", StringComparison.Ordinal) && m.Contains("was written after"));
     }
 
     [Fact]
@@ -291,7 +304,7 @@ public sealed class SaveRecoveryTests : IDisposable
             ["The progress in '/targets.data' holds 1 target records of an unknown target set; they are kept but count for no set.",
              "The progress in '/sessions.data' names 'Bogus' as the last target set, which is not a set; set One is played."],
             game.Log.Warnings);
-        SaveGame.SaveAllData();
+        SaveGameFixture.SaveToDisk();
         Assert.Contains("\"setString\":\"Three\"", game.Text("/targets.data"));
     }
 }

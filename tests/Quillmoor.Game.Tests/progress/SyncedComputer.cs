@@ -37,10 +37,14 @@ public sealed class SyncedComputer : IDisposable
         }).Wait();
     }
 
-    /// <summary>Quits as the game does: everything saved (and committed).</summary>
+    /// <summary>Quits as the game does: everything saved (and committed), and the files written.</summary>
     public void Quit()
     {
-        On(SaveGame.SaveAllData);
+        On(() =>
+        {
+            SaveGame.SaveAllData();
+            DataFolder.FinishWrites();
+        });
         flow = null;
     }
 
