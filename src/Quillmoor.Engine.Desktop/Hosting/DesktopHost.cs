@@ -33,6 +33,8 @@ public static class DesktopHost
         }
         var startup = new StartupReport(run.ReportStartup);
         startup.Mark("host");
+        // The window takes a while to open; the scene reader's index of component types is built meanwhile.
+        _ = Task.Run(ComponentTypes.Prepare);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(1280, 720, Title);

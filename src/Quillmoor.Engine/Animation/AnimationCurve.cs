@@ -19,8 +19,20 @@ public sealed class AnimationCurve
     public AnimationCurve(params Keyframe[] keys) => this.keys = orderedKeys = InTimeOrder(keys ?? Array.Empty<Keyframe>());
 
     // A stable sort keeps keys of equal time in the order given, which makes a jump at that time.
+    // Stable, keys of equal time keep their order. An insertion sort: curves have a few keys, mostly in order already,
+    // and the query operators over them cost the first scene a round of compiling.
     private static Keyframe[] InTimeOrder(Keyframe[] keys)
-        => keys.Select((k, i) => (k, i)).OrderBy(p => p.k.time).ThenBy(p => p.i).Select(p => p.k).ToArray();
+    {
+        var sorted = (Keyframe[])keys.Clone();
+        for (int i = 1; i < sorted.Length; i++)
+        {
+            var key = sorted[i];
+            int j = i - 1;
+            for (; j >= 0 && sorted[j].time.CompareTo(key.time) > 0; j--) sorted[j + 1] = sorted[j];
+            sorted[j + 1] = key;
+        }
+        return sorted;
+    }
 
     /// <summary>The keys, sorted once after they were stored from outside.</summary>
     private Keyframe[] Ordered

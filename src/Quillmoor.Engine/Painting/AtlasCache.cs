@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
+using System.Reflection;
 using System.Text;
 
 namespace Quillmoor.Engine;
@@ -9,15 +10,17 @@ namespace Quillmoor.Engine;
 /// pixels back instead of painting them again. <see cref="AtlasPainter"/> uses it on its own when it is switched
 /// on (<see cref="Folder"/> set, as the executable does with <see cref="UseDataFolder"/>): each drawing is recorded
 /// as it is painted, the records and the layout give the hash, and only a miss is rasterised (then stored). A
-/// changed recipe gives a new hash, so nothing stale is ever shown; a file that does not read back whole is
-/// ignored and painted over. One per runtime: <see cref="Current"/>; off by default (tests, tools).
+/// changed recipe gives a new hash, so nothing stale is ever shown; a file that does not read back whole, or whose
+/// pixels no longer match the checksum stored with them, is ignored and painted over. One per runtime:
+/// <see cref="Current"/>; off by default (tests, tools).
 /// </summary>
 public sealed class AtlasCache
 {
     /// <summary>Bumped whenever the file layout or what goes into the hash changes.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     private const uint Magic = 0x54414D51; // "QMAT"
-    private const int HeaderBytes = 16;
+    // Magic, format, width, height, then the pixels' checksum.
+    private const int HeaderBytes = 24;
 
     public static AtlasCache Current => EngineRuntime.Current.Service<AtlasCache>();
 
@@ -30,6 +33,18 @@ public sealed class AtlasCache
 
     /// <summary>Caches under "cache/atlases" in the data folder.</summary>
     public void UseDataFolder() => Folder = System.IO.Path.Join(DataFolder.Path, "cache", "atlases");
+
+    /// <summary>A short key for text that names a recipe (32 hex digits).</summary>
+    public static string KeyOf(string text) => Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(text))).ToLowerInvariant();
+
+    /// <summary>
+    /// The build of the code that paints from <paramref name="recipes"/>: that assembly's, the engine's and the
+    /// painting library's. A build is compiled deterministically, so this changes exactly when the code does; a
+    /// painter keyed by it need not run its recipes to tell whether the cache still holds their pictures.
+    /// </summary>
+    public static string CodeVersion(Assembly recipes)
+        => string.Join(",", recipes.ManifestModule.ModuleVersionId, typeof(AtlasCache).Assembly.ManifestModule.ModuleVersionId,
+            typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version, SkiaSharp.SkiaSharpVersion.Native);
 
     /// <summary>The pixels stored for this atlas and recipe, or null (no cache, no file, or a file that is not whole).</summary>
     public Texture? TryLoad(string atlasName, string recipeHash, int width, int height)
@@ -47,6 +62,12 @@ public sealed class AtlasCache
                 || BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(12)) != height)
             {
                 Log.Warning($"The cached atlas '{path}' does not match its recipe's size; it is painted again.");
+                Misses++;
+                return null;
+            }
+            if (BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(16)) != XxHash3.HashToUInt64(file.AsSpan(HeaderBytes)))
+            {
+                Log.Warning($"The cached atlas '{path}' is damaged (its pixels do not match their checksum); it is painted again.");
                 Misses++;
                 return null;
             }
@@ -74,6 +95,7 @@ public sealed class AtlasCache
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), FormatVersion);
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), texture.Width);
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12), texture.Height);
+            BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(16), XxHash3.HashToUInt64(texture.Pixels));
             // Another run may be writing the same file: each writes its own temporary, the last rename wins.
             string temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -140,7 +162,7 @@ public sealed class AtlasCache
     {
         var sb = new StringBuilder(atlasName.Length + 10);
         foreach (char ch in atlasName) sb.Append(char.IsAsciiLetterOrDigit(ch) || ch is '-' or '_' ? ch : '_');
-        var nameHash = SHA256.HashData(Encoding.UTF8.GetBytes(atlasName));
-        return sb.Append('-').Append(Convert.ToHexString(nameHash, 0, 4).ToLowerInvariant()).Append('-').ToString();
+        uint nameHash = XxHash32.HashToUInt32(Encoding.UTF8.GetBytes(atlasName));
+        return sb.Append('-').Append(nameHash.ToString("x8")).Append('-').ToString();
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
+using System.Reflection;
 using System.Text;
 using SkiaSharp;
 
@@ -8,22 +9,27 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// Paints named drawings into one atlas texture, packed in rows with a transparent gap around each so
 /// smooth scaling never bleeds a neighbour in. <see cref="Build"/> gives the atlas with one sprite per drawing.
-/// While the runtime's <see cref="AtlasCache"/> is on, each drawing is recorded rather than painted, and
-/// <see cref="Build"/> reads the atlas from the cache when the records match (<see cref="RecipeHash"/>), and
-/// paints the records (and stores the result) when they do not.
+/// While the runtime's <see cref="AtlasCache"/> is on, <see cref="Build"/> reads the atlas from the cache when it
+/// holds this recipe (<see cref="RecipeHash"/>), and paints it (and stores the result) when it does not. The
+/// recipe is each drawing as recorded; or, when the painter is given the assembly its drawings come from, that
+/// code's build (<see cref="AtlasCache.CodeVersion"/>) with where each drawing goes and its seed, so a start that
+/// finds the atlas in the cache runs none of the drawings at all.
 /// </summary>
 public sealed class AtlasPainter : IDisposable
 {
     private const int Gap = 2;
     private SKSurface? surface;
     private readonly AtlasCache? cache;
+    private readonly bool keyedByCode;
     private readonly List<SKPicture> records = new();
-    private readonly IncrementalHash? recipe;
+    private readonly List<Action<SKCanvas>> pending = new();
+    private readonly XxHash128? recipe;
     private readonly List<(string Name, Rect Region, Vector2 Pivot, float PixelsPerUnit)> cells = new();
     private int cursorX = Gap, cursorY = Gap, rowHeight;
     private bool built;
 
-    public AtlasPainter(string name, int width = 1024, int height = 1024)
+    /// <param name="recipesFrom">The assembly whose code paints the drawings; with it the cache trusts that code's build instead of recording them.</param>
+    public AtlasPainter(string name, int width = 1024, int height = 1024, Assembly? recipesFrom = null)
     {
         Name = name;
         Width = width;
@@ -32,8 +38,10 @@ public sealed class AtlasPainter : IDisposable
         if (shared.Folder != null)
         {
             cache = shared;
-            recipe = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            keyedByCode = recipesFrom != null;
+            recipe = new XxHash128();
             AddToRecipe($"{AtlasCache.FormatVersion}|{name}|{width}x{height}");
+            if (recipesFrom != null) AddToRecipe("|code " + AtlasCache.CodeVersion(recipesFrom));
         }
         else surface = NewSurface();
     }
@@ -56,7 +64,7 @@ public sealed class AtlasPainter : IDisposable
         return s;
     }
 
-    private void AddToRecipe(string text) => recipe!.AppendData(Encoding.UTF8.GetBytes(text));
+    private void AddToRecipe(string text) => recipe!.Append(Encoding.UTF8.GetBytes(text));
 
     /// <summary>
     /// Paints a drawing of <paramref name="width"/> × <paramref name="height"/> pixels into the next free cell.
@@ -77,14 +85,19 @@ public sealed class AtlasPainter : IDisposable
         var region = new Rect(cursorX, cursorY, width, height);
         if (recipe != null)
         {
-            using var recorder = new SKPictureRecorder();
-            draw(new InkCanvas(recorder.BeginRecording(new SKRect(0, 0, width, height)), width, height, seed));
-            var picture = recorder.EndRecording();
-            records.Add(picture);
             var p = pivot ?? new Vector2(0.5f, 0.5f);
-            AddToRecipe(string.Create(CultureInfo.InvariantCulture, $"|{spriteName}|{cursorX},{cursorY},{width},{height}|{p.x},{p.y}|{pixelsPerUnit}|"));
-            using var data = picture.Serialize();
-            recipe.AppendData(data.AsSpan());
+            AddToRecipe(string.Create(CultureInfo.InvariantCulture, $"|{spriteName}|{cursorX},{cursorY},{width},{height}|{p.x},{p.y}|{pixelsPerUnit}|{seed}|"));
+            if (keyedByCode) pending.Add(c => draw(new InkCanvas(c, width, height, seed)));
+            else
+            {
+                using var recorder = new SKPictureRecorder();
+                draw(new InkCanvas(recorder.BeginRecording(new SKRect(0, 0, width, height)), width, height, seed));
+                var picture = recorder.EndRecording();
+                records.Add(picture);
+                pending.Add(c => c.DrawPicture(picture));
+                using var data = picture.Serialize();
+                recipe.Append(data.AsSpan());
+            }
         }
         else DrawInCell(surface!.Canvas, region, c => draw(new InkCanvas(c, width, height, seed)));
         cells.Add((spriteName, region, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit));
@@ -106,7 +119,7 @@ public sealed class AtlasPainter : IDisposable
     private Texture Picture()
     {
         if (recipe == null) return TexturePictures.FromSurface(Name, surface!, Width, Height);
-        RecipeHash = Convert.ToHexString(recipe.GetHashAndReset(), 0, 16).ToLowerInvariant();
+        RecipeHash = Convert.ToHexString(recipe.GetHashAndReset()).ToLowerInvariant();
         var cached = cache!.TryLoad(Name, RecipeHash, Width, Height);
         if (cached != null)
         {
@@ -114,11 +127,7 @@ public sealed class AtlasPainter : IDisposable
             return cached;
         }
         surface = NewSurface();
-        for (int i = 0; i < records.Count; i++)
-        {
-            var picture = records[i];
-            DrawInCell(surface.Canvas, cells[i].Region, c => c.DrawPicture(picture));
-        }
+        for (int i = 0; i < pending.Count; i++) DrawInCell(surface.Canvas, cells[i].Region, pending[i]);
         var painted = TexturePictures.FromSurface(Name, surface, Width, Height);
         cache.Store(Name, RecipeHash, painted);
         return painted;
@@ -147,7 +156,6 @@ public sealed class AtlasPainter : IDisposable
     {
         surface?.Dispose();
         foreach (var p in records) p.Dispose();
-        recipe?.Dispose();
     }
 }
 

@@ -35,6 +35,8 @@ public partial class SoundManager : Component
     private bool mixerFromResource;
     // Runs after every component's after-update hook, so sounds asked for there count for their own frame.
     private Action? clearPlayedThisFrame;
+    private Action? startLibrary;
+    private bool libraryStarted;
 
     /// <summary>The characters trimmed from the end of a clip's name to give its group.</summary>
     public static readonly char[] digits = "0123456789".ToCharArray();
@@ -75,6 +77,7 @@ public partial class SoundManager : Component
         interfaceSource.SpatialBlend = 0f;
         clearPlayedThisFrame = soundsPlayedThisFrame.Clear;
         EngineRuntime.Current.AddSystem(FramePhase.AfterUpdate, clearPlayedThisFrame);
+        EngineRuntime.Current.AddSystem(FramePhase.EndOfFrame, startLibrary = StartLibraryAfterFirstFrame);
         AddGameSounds();
         var gameMixer = AudioAssets.FindMixer(GameMixerName);
         if (gameMixer == null) Log.Error($"The game's mixer '{GameMixerName}' is missing from the content folder; sounds play unmixed.", this);
@@ -85,10 +88,21 @@ public partial class SoundManager : Component
     protected override void OnDestroyed()
     {
         if (clearPlayedThisFrame != null) EngineRuntime.Current.RemoveSystem(clearPlayedThisFrame);
+        if (startLibrary != null) EngineRuntime.Current.RemoveSystem(startLibrary);
         if (_instance == this) _instance = null;
     }
 
     protected override void OnFrame() => MuteDistantAmbientSources();
+
+    // The library synthesises its clips on worker threads once the first frame is drawn: started earlier, the workers
+    // and their garbage collections would hold the start-up back. A clip played before then is made when played.
+    // (Removing a system while its phase runs would skip the next one, so it stays and does nothing after.)
+    private void StartLibraryAfterFirstFrame()
+    {
+        if (libraryStarted) return;
+        libraryStarted = true;
+        SoundLibrary.Shared.StartBuilding();
+    }
 
     // The names the code itself plays must sound in every scene, menus included, so the library rides along
     // with the manager instead of being repeated in each scene; a scene's own clip of a name comes first.

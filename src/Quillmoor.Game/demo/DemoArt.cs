@@ -19,7 +19,7 @@ public static class DemoArt
 
     private static SpriteAtlas Paint()
     {
-        using var atlas = new AtlasPainter(AtlasName, 1024, 1024);
+        using var atlas = new AtlasPainter(AtlasName, 1024, 1024, typeof(DemoArt).Assembly);
         var bottom = new Vector2(0.5f, 0f);
         atlas.Paint("Ground", 64, 64, c => c.Fill(new Color(0.55f, 0.75f, 0.40f)));
         atlas.Paint("Marker", 32, 32, c => c.Fill(Color.White));

@@ -1,18 +1,17 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Quillmoor.Engine;
 
 /// <summary>
 /// Keeps the library's painted atlases in the runtime's <see cref="AtlasCache"/> (the data folder, in the
 /// executable), so only the first start after a change paints them. Recipes are code, so the key hashes the build
-/// that holds them (its module version) with every recipe's name, extent and density and the pixel density: any
+/// that holds them (<see cref="AtlasCache.CodeVersion"/>) with every recipe's name, extent and density and the pixel density: any
 /// rebuild or change to the library paints afresh, nothing stale is shown. Each page is stored as a cached atlas
 /// ("forest#0"), the sprites' places beside them as text.
 /// </summary>
 public static class DrawingCache
 {
-    private const string Format = "drawings-1";
+    private const string Format = "drawings-2";
 
     /// <summary>The atlas from the cache when it holds this very library, else painted (and stored when the cache is on).</summary>
     public static SpriteAtlas Paint(string atlasName, IReadOnlyList<DrawingRecipe> recipes, float pixelsPerUnit)
@@ -30,12 +29,12 @@ public static class DrawingCache
     public static string Hash(string atlasName, IReadOnlyList<DrawingRecipe> recipes, float pixelsPerUnit)
     {
         var text = new StringBuilder();
-        text.Append(Format).Append('|').Append(typeof(Drawings).Assembly.ManifestModule.ModuleVersionId).Append('|')
+        text.Append(Format).Append('|').Append(AtlasCache.CodeVersion(typeof(Drawings).Assembly)).Append('|')
             .Append(atlasName).Append('|').Append(N(pixelsPerUnit));
         foreach (var r in recipes)
             text.Append('|').Append(r.Name).Append(':').Append(N(r.Extent.x)).Append(',').Append(N(r.Extent.y)).Append(',')
                 .Append(N(r.Extent.width)).Append(',').Append(N(r.Extent.height)).Append(',').Append(N(r.Density));
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())), 0, 16).ToLowerInvariant();
+        return AtlasCache.KeyOf(text.ToString());
     }
 
     private static string PageName(string atlasName, int page) => atlasName + "#" + page;

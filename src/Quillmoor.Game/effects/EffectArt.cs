@@ -19,7 +19,7 @@ public static class EffectArt
 
     private static SpriteAtlas Paint()
     {
-        using var atlas = new AtlasPainter(AtlasName, 512, 512);
+        using var atlas = new AtlasPainter(AtlasName, 512, 512, typeof(EffectArt).Assembly);
         for (int i = 0; i < SmokeFrames; i++)
         {
             int frame = i;

@@ -37,7 +37,7 @@ public static class InterfaceArt
     /// <summary>Paints interface pictures at the interface's fixed scale into one atlas (the menus' pictures use it too).</summary>
     internal static SpriteAtlas PaintAtlas(string atlasName, (string Name, int Width, int Height, Action<Ink, float, float> Draw)[] recipes)
     {
-        using var atlas = new AtlasPainter(atlasName, 1024, 1024);
+        using var atlas = new AtlasPainter(atlasName, 1024, 1024, typeof(InterfaceArt).Assembly);
         foreach (var (name, width, height, draw) in recipes)
         {
             float w = width / PixelsPerUnit, h = height / PixelsPerUnit;

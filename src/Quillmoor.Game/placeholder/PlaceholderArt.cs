@@ -19,7 +19,7 @@ public static class PlaceholderArt
 
     private static SpriteAtlas Paint()
     {
-        using var atlas = new AtlasPainter(AtlasName, 1024, 1024);
+        using var atlas = new AtlasPainter(AtlasName, 1024, 1024, typeof(PlaceholderArt).Assembly);
         var bottom = new Vector2(0.5f, 0f);
         atlas.Paint("Ground", 64, 64, c => c.Fill(new Color(0.90f, 0.88f, 0.80f)));
         atlas.Paint("Hill", 256, 128, c => c.Ellipse(new Rect(4, 8, 248, 232), Light, 4f), bottom, seed: 2);

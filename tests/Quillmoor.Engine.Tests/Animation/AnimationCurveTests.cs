@@ -61,6 +61,9 @@ public class AnimationCurveTests
     {
         var curve = new AnimationCurve(new Keyframe(2, 20), new Keyframe(0, 0), new Keyframe(1, 10));
         Assert.Equal(new[] { 0f, 1f, 2f }, curve.Keys.Select(k => k.time));
+        // Keys of the same time keep the order they came in (a step).
+        var step = new AnimationCurve(new Keyframe(1, 10), new Keyframe(0, 0), new Keyframe(1, 11), new Keyframe(1, 12));
+        Assert.Equal(new[] { 0f, 10f, 11f, 12f }, step.Keys.Select(k => k.value));
 
         Assert.Equal(1, curve.AddKey(0.5f, 5));
         Assert.Equal(4, curve.AddKey(3f, 30));

@@ -11,11 +11,14 @@ public sealed class AtlasCacheTests : IDisposable
 
     private static readonly Color Leaf = new(0.3f, 0.62f, 0.28f);
 
-    private static AtlasPainter Paint(Color fill, int seed = 3)
+    private int drawingsRun;
+
+    // With an assembly the painter is keyed by that code's build instead of recording the drawings.
+    private AtlasPainter Paint(Color fill, int seed = 3, System.Reflection.Assembly? recipesFrom = null)
     {
-        var painter = new AtlasPainter("Cached Props", 256, 128);
-        painter.Paint("Bush", 120, 80, c => c.Ellipse(new Rect(6, 6, 108, 68), fill, 4f), new Vector2(0.5f, 0f), seed: seed);
-        painter.Paint("Rock", 96, 64, c => c.Shape(new[] { new Vector2(4, 60), new Vector2(48, 4), new Vector2(92, 60) }, new Color(0.6f, 0.6f, 0.65f), 3f), seed: 6);
+        var painter = new AtlasPainter("Cached Props", 256, 128, recipesFrom);
+        painter.Paint("Bush", 120, 80, c => { drawingsRun++; c.Ellipse(new Rect(6, 6, 108, 68), fill, 4f); }, new Vector2(0.5f, 0f), seed: seed);
+        painter.Paint("Rock", 96, 64, c => { drawingsRun++; c.Shape(new[] { new Vector2(4, 60), new Vector2(48, 4), new Vector2(92, 60) }, new Color(0.6f, 0.6f, 0.65f), 3f); }, seed: 6);
         return painter;
     }
 
@@ -60,19 +63,55 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Single(Directory.GetFiles(folder));
     }
 
-    [Fact]
-    public void AFileThatIsNotWholeIsIgnoredAndPaintedOver()
+    public static TheoryData<string> Damages => new() { "cut short", "a pixel changed", "an older format" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedFileIsIgnoredAndPaintedOver(string damage)
     {
         AtlasCache.Current.Folder = folder;
         using var first = Paint(Leaf);
         var good = Pixels(first);
         string path = AtlasCache.Current.PathOf("Cached Props", first.RecipeHash!);
-        File.WriteAllBytes(path, File.ReadAllBytes(path)[..1000]);
+        var file = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "cut short": file = file[..1000]; break;
+            case "a pixel changed": file[file.Length / 2] ^= 0x40; break;
+            case "an older format": file[4] = 1; break;
+        }
+        File.WriteAllBytes(path, file);
         using var again = Paint(Leaf);
         Assert.Equal(good, Pixels(again));
         Assert.False(again.FromCache);
         using var third = Paint(Leaf);
         Assert.Equal(good, Pixels(third));
         Assert.True(third.FromCache);
+    }
+
+    [Fact]
+    public void APainterKeyedByItsCodeRunsNoDrawingOnAHitAndPaintsAgainForAnotherBuild()
+    {
+        byte[] direct;
+        using (var plain = Paint(Leaf)) direct = Pixels(plain);
+        var code = typeof(AtlasCacheTests).Assembly;
+
+        AtlasCache.Current.Folder = folder;
+        using var first = Paint(Leaf, recipesFrom: code);
+        Assert.Equal(direct, Pixels(first));
+        Assert.False(first.FromCache);
+        drawingsRun = 0;
+        using var second = Paint(Leaf, recipesFrom: code);
+        Assert.Equal(direct, Pixels(second));
+        Assert.True(second.FromCache);
+        Assert.Equal(0, drawingsRun);
+        // The same drawings placed elsewhere or with another seed, or from another build, are a different recipe.
+        using var reseeded = Paint(Leaf, seed: 4, recipesFrom: code);
+        Pixels(reseeded);
+        Assert.False(reseeded.FromCache);
+        using var otherBuild = Paint(Leaf, seed: 4, recipesFrom: typeof(AtlasCache).Assembly);
+        Pixels(otherBuild);
+        Assert.False(otherBuild.FromCache);
+        Assert.Equal(4, drawingsRun); // both drawings, in each of the two
     }
 }

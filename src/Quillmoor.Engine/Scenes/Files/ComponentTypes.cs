@@ -15,7 +15,24 @@ public static class ComponentTypes
 
     static ComponentTypes()
     {
-        AppDomain.CurrentDomain.AssemblyLoad += (_, _) => { lock (gate) index = null; };
+        // Only an assembly that can hold components makes the index stale; the framework's own loads do not.
+        AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
+        {
+            if (!MayHoldComponents(e.LoadedAssembly)) return;
+            lock (gate) index = null;
+        };
+    }
+
+    /// <summary>
+    /// Builds the index now. Reading every type of the game's assemblies takes a while; the window host has it done
+    /// on a worker while the window opens, so the first scene finds it ready.
+    /// </summary>
+    public static void Prepare() => Index();
+
+    private static bool MayHoldComponents(Assembly assembly)
+    {
+        var engine = typeof(Component).Assembly;
+        return assembly == engine || assembly.GetReferencedAssemblies().Any(r => r.Name == engine.GetName().Name);
     }
 
     /// <summary>The component type of that name, or null with the reason (unknown, ambiguous, not a component).</summary>
@@ -61,10 +78,9 @@ public static class ComponentTypes
             }
             if (index != null) return index;
             var built = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-            var engine = typeof(Component).Assembly;
             foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
             {
-                if (assembly != engine && !assembly.GetReferencedAssemblies().Any(r => r.Name == engine.GetName().Name)) continue;
+                if (!MayHoldComponents(assembly)) continue;
                 foreach (var type in TypesOf(assembly))
                 {
                     if (!typeof(Component).IsAssignableFrom(type) || type.ContainsGenericParameters || type == typeof(Transform)) continue;

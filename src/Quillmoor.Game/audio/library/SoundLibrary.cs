@@ -3,8 +3,10 @@ using Quillmoor.Engine;
 
 /// <summary>
 /// Every sound of the game, synthesised from the catalogue's recipes into clips at 44.1 kHz mono, in parallel.
-/// The shared library is made on first use and synthesises in the background: its clips are known by name at
-/// once, and a clip needed before its turn is made on the spot (or waited for, if a builder has it in hand).
+/// The shared library is made on first use and synthesises in the background once asked to
+/// (<see cref="StartBuilding"/>; the sound manager does after the first frame, so the workers and the garbage they
+/// make stay off the start-up): its clips are known by name at once, and a clip needed before its turn is made on
+/// the spot (or waited for, if a builder has it in hand).
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -20,11 +22,14 @@ public sealed class SoundLibrary
 
     private readonly Dictionary<string, AudioClip> byName;
     private readonly HashSet<string> loops;
+    private readonly AudioClip[] buildOrder;
+    private readonly object gate = new();
+    private Task? building;
 
     /// <summary>The library of the game's catalogue, built on first use.</summary>
     public static SoundLibrary Shared => shared.Value;
 
-    /// <summary>Synthesises every entry, before returning, or with <paramref name="background"/> on worker threads.</summary>
+    /// <summary>Synthesises every entry, before returning, or with <paramref name="background"/> on worker threads from <see cref="StartBuilding"/> on.</summary>
     public SoundLibrary(IReadOnlyList<SoundEntry> entries, bool background = false)
     {
         var duplicate = entries.GroupBy(e => e.Name, StringComparer.OrdinalIgnoreCase).FirstOrDefault(g => g.Count() > 1);
@@ -37,21 +42,29 @@ public sealed class SoundLibrary
         }
         // Loops are the long ones: start them first and hand out one entry at a time, so no core is left
         // with a queue of them at the end.
-        var order = Enumerable.Range(0, entries.Count).OrderByDescending(i => entries[i].Loops).Select(i => clips[i]).ToArray();
-        void BuildAll() => Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), c => c.Prepare());
-        if (background) Ready = Task.Run(BuildAll);
-        else
+        buildOrder = Enumerable.Range(0, entries.Count).OrderByDescending(i => entries[i].Loops).Select(i => clips[i]).ToArray();
+        if (!background)
         {
             BuildAll();
-            Ready = Task.CompletedTask;
+            building = Task.CompletedTask;
         }
         Clips = clips;
         byName = clips.ToDictionary(c => c.name, StringComparer.Ordinal);
         loops = entries.Where(e => e.Loops).Select(e => e.Name).ToHashSet(StringComparer.Ordinal);
     }
 
-    /// <summary>Done when every clip has its samples.</summary>
-    public Task Ready { get; }
+    /// <summary>Done when every clip has its samples; asking for it starts the building if nothing has yet.</summary>
+    public Task Ready => StartBuilding();
+
+    /// <summary>Starts synthesising the clips not made yet on worker threads; once, later calls give the same task.</summary>
+    public Task StartBuilding()
+    {
+        lock (gate) return building ??= Task.Run(BuildAll);
+    }
+
+    // One core is left to the game's own thread, which may be drawing frames meanwhile.
+    private void BuildAll() => Parallel.ForEach(Partitioner.Create(buildOrder, EnumerablePartitionerOptions.NoBuffering),
+        new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, c => c.Prepare());
 
     /// <summary>All clips in catalogue order (the order matters to lookups by name prefix).</summary>
     public IReadOnlyList<AudioClip> Clips { get; }
