@@ -238,8 +238,8 @@ public static class CampingLevel
         page.Wiggly("lakecamp/bbq/1", -20.4f, -2.6f, "Hiss", "Shake", name: "Barbecue");
         int chef = PersonRig.Write(page, "Chef", -19.8f, -2.75f, new Look(15, 12, 6, 6, 1, HoldingRight: 1 + (int)PeopleClothes.Carry.Stick), "Idle", custom: true, says: null);
         page.MakeTarget(chef, Target("Chef"), 0.45f, 0.8f);
-        PicnicTable(page, -22.6f, -2.9f, true);
-        int teddy = page.Prop("lakecamp/teddy/1", -22.6f + 0.5f, -2.9f + 0.66f, order: LevelPage.Order(-2.9f) + 2, name: "Teddy");
+        PicnicTable(page, -22.4f, -1.9f, true);
+        int teddy = page.Prop("lakecamp/teddy/1", -22.4f + 0.5f, -1.9f + 0.66f, order: LevelPage.Order(-1.9f) + 2, name: "Teddy");
         page.MakeTarget(teddy, Target("Teddy"), 0.25f, 0.3f, 0f, 0.15f);
 
         // Washing between the caravans; the washer pegs it out.
@@ -256,12 +256,12 @@ public static class CampingLevel
         }
         Crowd.People(page, new (string, float, float, Look, string)[]
         {
-            ("Camper chatting", -23.8f, -1.6f, Anyone(page), "LookRight"), ("Camper chatting 2", -23.2f, -1.7f, Anyone(page), "LookLeft"),
+            ("Camper chatting", -25.0f, -2.6f, Anyone(page), "LookRight"), ("Camper chatting 2", -24.4f, -2.7f, Anyone(page), "LookLeft"),
             ("Camper with a bag", -18.5f, -1.7f, Holding(page, PeopleClothes.Carry.Bag), "Idle"), ("Child by the van", -16.6f, -1.5f, Anyone(page), "Jump"),
             ("Camper stretching", -21.0f, -5.7f, Anyone(page) with { ArmsUp = true }, "Stretching"), ("Camper with a lantern", -17.8f, -5.6f, Holding(page, PeopleClothes.Carry.Lantern), "LookAround"),
-            ("Camper waving", -25.0f, -3.4f, Anyone(page) with { ArmsUp = true }, "Wave"), ("Camper with fruit", -19.2f, -3.3f, Holding(page, PeopleClothes.Carry.Fruit), "Idle"),
+            ("Camper waving", -24.9f, -3.9f, Anyone(page) with { ArmsUp = true }, "Wave"), ("Camper with fruit", -19.2f, -3.3f, Holding(page, PeopleClothes.Carry.Fruit), "Idle"),
         });
-        page.Wiggly("lakecamp/coolbox/1", -21.7f, -2.95f, "Knock", "Shake", name: "Cool box");
+        page.Wiggly("lakecamp/coolbox/1", -21.3f, -2.0f, "Knock", "Shake", name: "Cool box");
         page.Wiggly("animals/dog/2", -15.0f, -1.6f, "Dog", "Directional", name: "Dog by the van");
     }
 
@@ -478,7 +478,7 @@ public static class CampingLevel
         (string Lane, float X0, float X1, float Y, int Count)[] lanes =
         {
             ("Camp track", -25f, 25f, -2.15f, 12), ("Lower track", -25f, 25f, -6.0f, 10), ("Beach walk", -7.5f, 7.5f, 0.0f, 5),
-            ("Meadow lane", -14f, -3f, -4.9f, 4), ("East lane", 4f, 25f, -3.9f, 6), ("Caravans' lane", -25f, -14.5f, -3.5f, 3),
+            ("Meadow lane", -14f, -3f, -4.9f, 4), ("East lane", 4f, 25f, -3.9f, 6), ("Caravans' lane", -25f, -14.5f, -6.55f, 3),
         };
         foreach (var (lane, x0, x1, y, count) in lanes)
         {
