@@ -101,6 +101,20 @@ public static class Measure
         Console.WriteLine($"  {label,-52} {ratio.Text("0.000"),26} x   goal <= {goal.ToString(CultureInfo.InvariantCulture)}: {verdict}");
     }
 
+    /// <summary>A single figure (a time, a ratio) that must stay at or below its goal.</summary>
+    public static void GoalAtMost(string label, double value, double goal, string unit)
+    {
+        string verdict = value <= goal ? "met" : "NOT met";
+        Console.WriteLine($"  {label,-52} {value,26:0.000} {unit}   goal <= {goal.ToString(CultureInfo.InvariantCulture)}: {verdict}");
+    }
+
+    /// <summary>A single figure (a rate, a speed-up) that must reach its goal.</summary>
+    public static void GoalAtLeast(string label, double value, double goal, string unit)
+    {
+        string verdict = value >= goal ? "met" : "NOT met";
+        Console.WriteLine($"  {label,-52} {value,26:0.0} {unit}   goal >= {goal.ToString(CultureInfo.InvariantCulture)}: {verdict}");
+    }
+
     /// <summary>An allocation figure against a goal in bytes.</summary>
     public static void GoalBytes(string label, double bytes, double goal)
     {

@@ -96,7 +96,10 @@ public class CameraPostProcessing : Component
         var live = instance;
         if (live == null) return;
         live.levelsCorrection = correction;
-        foreach (var m in live.Materials()) m.SetFloat("_LevelsCorrection", correction);
+        // Called every frame by the camera, so the three materials are set without an iterator (no garbage).
+        live.normalShaderMat?.SetFloat("_LevelsCorrection", correction);
+        live.nightShaderMat?.SetFloat("_LevelsCorrection", correction);
+        live.fluxShaderMat?.SetFloat("_LevelsCorrection", correction);
     }
 
     public static string GetNameOfEffect(PostProcessingEffect effect) => effect switch
