@@ -44,6 +44,7 @@ public static class CampingLevel
         BoatHire(page);
         Trees(page);
         Walkers(page);
+        Busy(page);
         Floor(page);
         Rain(page);
         Sounds(page);
@@ -93,11 +94,11 @@ public static class CampingLevel
         return boat;
     }
 
-    // Something afloat that bobs where it is (angle 0) or swims to and fro (angle 90), and answers a tap.
-    private static int Afloat(LevelPage page, string sprite, float x, float y, string sound, float reach, float seconds, bool across, string? name = null, float scale = 1f, bool flip = false)
+    // Something afloat that bobs where it is and answers a tap; what swims to and fro is wildlife's grazing.
+    private static int Bobbing(LevelPage page, string sprite, float x, float y, string sound, string? name = null, float scale = 1f, bool flip = false)
     {
-        int obj = page.Wiggly(sprite, x, y, sound, across ? "Directional" : "Shake", flip: flip, scale: scale, name: name);
-        page.Scene.Component(obj, "MoveOnSinus", "loopTime = " + Number(seconds), "height = " + Number(reach), "angle = " + (across ? "90" : "0"), across ? "flipSpriteOnEnds = true" : "addRandomOffset = true");
+        int obj = page.Wiggly(sprite, x, y, sound, "Shake", flip: flip, scale: scale, name: name);
+        page.Scene.Component(obj, "MoveOnSinus", "loopTime = " + Number(page.Range(2f, 3f)), "height = 0.05");
         return obj;
     }
 
@@ -131,12 +132,14 @@ public static class CampingLevel
         {
             float x = page.Range(-7.5f, 5.5f), y = page.Range(Shore(x) + 0.5f, 3.4f);
             bool across = i % 2 == 0;
-            Afloat(page, "lakecamp/swimmer/" + (1 + i % 4), x, y, "Splash", across ? page.Range(0.8f, 2.2f) : 0.05f, across ? page.Range(14f, 24f) : page.Range(2f, 3f), across, name: "Swimmer", flip: i % 3 == 0);
+            string sprite = "lakecamp/swimmer/" + (1 + i % 4);
+            if (across) Wildlife.Grazing(page, sprite, x, y, page.Range(0.8f, 2.2f), page.Range(14f, 24f), "Splash", name: "Swimmer");
+            else Bobbing(page, sprite, x, y, "Splash", name: "Swimmer", flip: i % 3 == 0);
         }
-        int snorkeler = Afloat(page, "lakecamp/swimmer/5", -4.6f, 2.3f, "Splash", 1.6f, 20f, true, name: "Snorkeler");
+        int snorkeler = Wildlife.Grazing(page, "lakecamp/swimmer/5", -4.6f, 2.3f, 1.6f, 20f, "Splash", name: "Snorkeler");
         page.MakeTarget(snorkeler, Target("Snorkeler"), 0.35f, 0.45f, 0f, 0.12f);
         // A couple of swimmers off the boat hire too.
-        for (int i = 0; i < 4; i++) Afloat(page, "lakecamp/swimmer/" + (1 + (i + 1) % 4), 17f + i * 1.3f, Shore(17f + i * 1.3f) + 0.8f + (i % 2) * 0.5f, "Splash", 0.05f, 2.5f, false, name: "Swimmer");
+        for (int i = 0; i < 4; i++) Bobbing(page, "lakecamp/swimmer/" + (1 + (i + 1) % 4), 17f + i * 1.3f, Shore(17f + i * 1.3f) + 0.8f + (i % 2) * 0.5f, "Splash", name: "Swimmer");
 
         // Ducks drift about; a mother leads her ducklings along the western shore, each a moment behind the one before.
         (float X, float Y, float Reach, float Seconds)[] ducks =
@@ -145,7 +148,7 @@ public static class CampingLevel
             (12.5f, 2.0f, 1.5f, 18f), (19.0f, 3.6f, 3f, 32f), (23.5f, 2.2f, 2f, 22f), (-25f, 2.4f, 1.2f, 16f), (5.0f, 4.6f, 3f, 36f),
             (-17.5f, 4.5f, 2f, 26f), (24.5f, 4.3f, 1.5f, 20f),
         };
-        foreach (var (x, y, reach, seconds) in ducks) Afloat(page, "animals/duck/1", x, y, "Duck", reach, seconds, true, name: "Duck on the lake", scale: page.Range(0.85f, 1.05f));
+        foreach (var (x, y, reach, seconds) in ducks) Wildlife.Grazing(page, "animals/duck/1", x, y, reach, seconds, "Duck", scale: page.Range(0.85f, 1.05f), name: "Duck on the lake");
         const float familyX = -21.5f, familyY = 1.95f, familyReach = 3f, familySeconds = 40f;
         for (int i = 0; i < 5; i++)
         {
@@ -156,8 +159,17 @@ public static class CampingLevel
             if (i == 0) page.MakeTarget(duck, Target("Duck"), 0.45f, 0.3f, 0.02f, 0.12f);
         }
         // The rubber duck bobs among the ducks off the camper vans.
-        int rubber = Afloat(page, "lakecamp/rubberduck/1", 22.6f, 2.5f, "Squeak", 0.04f, 2.4f, false, name: "RubberDuck");
+        int rubber = Bobbing(page, "lakecamp/rubberduck/1", 22.6f, 2.5f, "Squeak", name: "RubberDuck");
         page.MakeTarget(rubber, Target("RubberDuck"), 0.25f, 0.2f, 0f, 0.08f);
+
+        // Dinghies sail further out; a raft in the bathing water has children diving off it; gulls wheel over the water.
+        foreach (var (x, y, v, reach, seconds) in new[] { (-12f, 4.3f, 1, 6f, 70f), (12.5f, 4.5f, 2, 8f, 90f), (23f, 3.9f, 1, 3f, 50f), (-24f, 4.5f, 2, 2f, 40f) })
+            Wildlife.Grazing(page, "lakecamp/sailboat/" + v, x, y, reach, seconds, "Swish", scale: 1.2f - 0.1f * y, name: "Dinghy");
+        const float raftX = -3.4f, raftY = 3.1f;
+        page.Wiggly("lakecamp/raft/1", raftX, raftY, "Splash", "Shake", name: "Diving raft");
+        PersonRig.Write(page, "Diver on the raft", raftX - 0.3f, raftY + 0.28f, Anyone(page) with { ArmsUp = true }, "Stretching", custom: false, scale: 0.7f, order: LevelPage.Order(raftY) + 2, customState: true);
+        PersonRig.Write(page, "Child on the raft", raftX + 0.25f, raftY + 0.26f, Anyone(page), "Jump", custom: false, scale: 0.65f, order: LevelPage.Order(raftY) + 2, customState: true);
+        Wildlife.Flock(page, "Gull", -25f, 3.2f, 25f, 4.9f, 9, scale: 0.8f);
 
         // The heron stands in the reeds at the western end.
         int heron = page.Prop("animals/heron/1", -24.8f, Shore(-24.8f) + 0.05f, scale: 0.6f, name: "Heron");
@@ -201,7 +213,7 @@ public static class CampingLevel
             var look = Anyone(page) with { ArmsUp = b.State is "HandStand" or "Stretching" or "JumpingJacksDown" };
             PersonRig.Write(page, b.Name, b.X, b.Y, look, b.State, custom: false, scale: b.Name.StartsWith("Child") ? 0.75f : 1f, customState: true);
         }
-        int dog = Afloat(page, "animals/dog/1", -2.0f, -0.15f, "Dog", 4.5f, 9f, true, name: "Dog");
+        int dog = Wildlife.Grazing(page, "animals/dog/1", -2.0f, -0.15f, 4.5f, 9f, "Dog", name: "Dog");
         page.MakeTarget(dog, Target("Dog"), 0.6f, 0.45f, 0f, 0.22f);
         page.Wiggly("lakecamp/coolbox/1", -5.9f, 0.1f, "Knock", "Shake", name: "Cool box on the sand");
     }
@@ -402,7 +414,8 @@ public static class CampingLevel
     private static void BoatHire(LevelPage page)
     {
         float shore = Shore(15f);
-        for (int i = 0; i < 3; i++) page.Wiggly("lakecamp/canoe/" + (1 + i % 2), 13.3f - i * 0.1f, shore + 0.45f + i * 0.5f, "Splash", "Shake", flip: i % 2 == 1, name: "Canoe for hire");
+        foreach (var (dx, dy, v) in new[] { (-2.3f, 0.45f, 1), (-1.3f, 0.95f, 2), (-2.0f, 1.55f, 1) })
+            page.Wiggly("lakecamp/canoe/" + v, 15f + dx, shore + dy, "Splash", "Shake", flip: v == 2, scale: 1f - 0.08f * dy, name: "Canoe for hire");
         page.Wiggly("lakecamp/lifebuoy/1", -2.1f, Shore(-2.1f) - 0.6f, "Swish", name: "Lifebuoy on its post");
         int buoy = page.Prop("lakecamp/lifebuoy/1", 13.7f, shore - 0.6f, name: "Lifebuoy");
         page.MakeTarget(buoy, Target("Lifebuoy"), 0.5f, 0.6f, 0f, 0.75f);
@@ -428,7 +441,7 @@ public static class CampingLevel
         PicnicTable(page, 21.5f, -1.9f, false);
         page.Wiggly("lakecamp/bbq/1", 22.6f, -1.7f, "Hiss", "Shake", name: "Barbecue 2");
         page.Wiggly("animals/dog/2", 17.4f, -1.4f, "Dog", "Directional", flip: true, name: "Dog at the van");
-        Afloat(page, "animals/dog/1", 20.5f, -4.6f, "Dog", 3f, 8f, true, name: "Dog at play");
+        Wildlife.Grazing(page, "animals/dog/1", 20.5f, -4.6f, 3f, 8f, "Dog", name: "Dog at play");
         Crowd.People(page, new (string, float, float, Look, string)[]
         {
             ("Ball player", 19.5f, -4.4f, Anyone(page), "Jump"), ("Ball player 2", 21.9f, -4.8f, Anyone(page), "RunInPlace"),
@@ -448,7 +461,7 @@ public static class CampingLevel
     {
         (float X, float Y, bool Flip)[] pines =
         {
-            (-25.4f, 0.2f, false), (-14.6f, 0.1f, true), (-5.4f, -1.9f, false), (-3.7f, -1.95f, true), (6.2f, -0.2f, false), (12.8f, -0.3f, true),
+            (-25.4f, 0.2f, false), (-14.6f, 0.1f, true), (-5.4f, -1.9f, false), (-3.7f, -1.95f, true), (6.2f, -0.2f, false), (13.6f, -2.8f, true),
             (17.6f, 0.3f, false), (25.4f, 0.0f, true), (-25.2f, -6.6f, true), (-18.8f, -6.9f, false), (-11.6f, -6.9f, true), (-2.0f, -6.95f, false),
             (7.2f, -6.8f, true), (10.4f, -6.9f, false), (15.2f, -6.95f, true), (25.6f, -6.8f, false), (-14.2f, -2.9f, false), (5.8f, -5.9f, true),
             (13.0f, -2.4f, false), (-25.6f, -2.6f, true),
@@ -492,6 +505,17 @@ public static class CampingLevel
                 if (umbrella) page.MakeTarget(walker, Target("Umbrella"), 0.5f, 1.1f, 0f, 0.6f);
             }
         }
+    }
+
+    // Campers about the quieter corners, each doing something, and a stroll along the eastern shore.
+    private static void Busy(LevelPage page)
+    {
+        string[] outdoors = { "Idle", "LookAround", "LookAround2", "Wave", "DanceLame", "OneLeg", "Jump", "JumpingJacksDown", "RunInPlace", "LookLeft", "LookRight" };
+        Crowd.Busy(page, "Camper east", 13.5f, -6.7f, 25.5f, -1.6f, 16, outdoors);
+        Crowd.Busy(page, "Camper by the kiosk", 2.5f, -6.7f, 12f, -3.2f, 12, outdoors);
+        Crowd.Busy(page, "Camper west", -25.2f, -6.8f, -14.5f, -5.7f, 7, outdoors);
+        Crowd.Busy(page, "Camper in the meadow", -14.2f, -6.8f, -4f, -1.2f, 8, outdoors);
+        Crowd.Stroll(page, "Shore walk", new[] { (13.4f, 0.05f), (18.5f, 0.0f), (25.2f, 0.15f) }, 0.35f);
     }
 
     private static void Floor(LevelPage page)

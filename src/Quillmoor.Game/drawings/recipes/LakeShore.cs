@@ -2,7 +2,7 @@ using Quillmoor.Engine;
 
 /// <summary>
 /// A big lake and what is on it, for the lake camp: the lake in stretches that join without a seam, the hills of
-/// the far shore, a jetty, canoes and a kayak, a swan pedalo, swimmers, a lifebuoy on its post, a lifeguard's
+/// the far shore, a jetty, canoes and a kayak, sailing dinghies, a diving raft, a swan pedalo, swimmers, a lifebuoy on its post, a lifeguard's
 /// chair, a rubber duck, rain clouds, their rain and the puddles it leaves. Pivot at the middle of the foot
 /// (on the water line for things afloat), except the clouds (their middle) and the lake (its shore line).
 /// </summary>
@@ -35,6 +35,8 @@ public static class LakeShore
         foreach (var r in Drawings.Family("lakecamp/canoe", 3, new Rect(-1.1f, -0.15f, 2.2f, 0.5f), Canoe)) yield return r;
         yield return new DrawingRecipe("lakecamp/pedalo/1", new Rect(-0.9f, -0.15f, 1.8f, 1.3f), Pedalo);
         foreach (var r in Drawings.Family("lakecamp/swimmer", 5, new Rect(-0.35f, -0.12f, 0.7f, 0.5f), Swimmer)) yield return r;
+        foreach (var r in Drawings.Family("lakecamp/sailboat", 2, new Rect(-0.9f, -0.15f, 1.8f, 2.1f), Sailboat)) yield return r;
+        yield return new DrawingRecipe("lakecamp/raft/1", new Rect(-0.8f, -0.2f, 1.6f, 0.6f), Raft);
         yield return new DrawingRecipe("lakecamp/lifebuoy/1", new Rect(-0.3f, -0.05f, 0.6f, 1.3f), Lifebuoy);
         yield return new DrawingRecipe("lakecamp/lifeguard/1", new Rect(-0.6f, -0.05f, 1.2f, 1.9f), LifeguardChair);
         yield return new DrawingRecipe("lakecamp/rubberduck/1", new Rect(-0.12f, -0.05f, 0.24f, 0.22f), RubberDuck);
@@ -204,6 +206,38 @@ public static class LakeShore
         ink.Line(V(-0.1f, 0.43f), V(-0.12f, 0.68f), ink.Detail * 1.2f);
         ink.Line(V(-0.48f, 0.7f), V(-0.12f, 0.68f), ink.Detail * 1.2f);
         ink.Line(new[] { V(-0.95f, -0.02f), V(-0.1f, 0.01f), V(0.85f, -0.02f) }, ink.Detail * 0.8f);
+    }
+
+    // A little sailing dinghy: a hull, a mast with a mainsail and a jib bellied by the wind, a pennant on top.
+    private static void Sailboat(Ink ink, int variant)
+    {
+        var hull = ink.Shape(new[] { V(-0.72f, 0.2f), V(-0.62f, 0.02f), V(-0.3f, -0.05f), V(0.35f, -0.05f), V(0.65f, 0.05f), V(0.82f, 0.24f), V(0.3f, 0.17f), V(-0.3f, 0.16f) }, variant == 1 ? Tone.Paper : Tone.Light, null, smooth: false);
+        ink.Hatch(Motifs.Underside(hull, 0.5f), 0.025f, 60f);
+        ink.Line(V(-0.05f, 0.15f), V(-0.05f, 1.85f), ink.Detail * 1.6f);
+        var main = ink.Shape(new[] { V(-0.08f, 1.8f), V(-0.38f, 1.05f), V(-0.62f, 0.3f), V(-0.35f, 0.27f), V(-0.08f, 0.26f) }, Tone.Paper, ink.Detail * 1.5f, smooth: false);
+        ink.Hatch(Motifs.ShadedSide(main, V(-0.25f, 0.8f), 0.2f), 0.03f, 60f, ink.Detail * 0.5f);
+        ink.Line(new[] { V(-0.1f, 1.3f), V(-0.3f, 1.0f), V(-0.42f, 0.6f) }, ink.Detail * 0.5f);
+        var jib = ink.Shape(new[] { V(0f, 1.6f), V(0.34f, 0.95f), V(0.56f, 0.3f), V(0.25f, 0.3f), V(0f, 0.3f) }, variant == 1 ? Tone.Light : Tone.Mid, ink.Detail * 1.4f, smooth: false);
+        ink.Hatch(jib, 0.03f, 60f, ink.Detail * 0.5f);
+        if (variant == 2) ink.Line(new[] { V(-0.55f, 0.5f), V(-0.3f, 0.55f), V(-0.15f, 0.5f) }, ink.Detail);
+        ink.Shape(new[] { V(-0.05f, 1.85f), V(0.2f, 1.8f), V(-0.05f, 1.75f) }, Tone.Dark, ink.Detail, smooth: false);
+        ink.Line(new[] { V(-0.9f, -0.03f), V(0f, -0.01f), V(0.9f, -0.04f) }, ink.Detail * 0.8f);
+        ink.Line(new[] { V(0.85f, -0.09f), V(1.05f, -0.08f) }, ink.Detail * 0.6f);
+    }
+
+    // A diving raft of planks on floats, moored in the bathing water.
+    private static void Raft(Ink ink)
+    {
+        var deck = ink.Shape(new[] { V(-0.7f, 0.12f), V(0.7f, 0.12f), V(0.6f, 0.3f), V(-0.6f, 0.3f) }, Tone.Paper, null, smooth: false);
+        for (int i = 1; i < 6; i++) ink.Line(V(-0.7f + i * 0.23f, 0.13f), V(-0.6f + i * 0.2f, 0.29f), ink.Detail * 0.6f);
+        _ = deck;
+        var side = ink.Shape(Ink.Box(-0.7f, 0.0f, 1.4f, 0.12f), Tone.Mid, ink.Detail * 1.3f, smooth: false);
+        ink.Hatch(side, 0.025f, 60f, ink.Detail * 0.5f);
+        foreach (float x in new[] { -0.5f, 0.5f }) ink.Shape(ink.Ellipse(V(x, 0f), 0.14f, 0.05f, 9), Tone.Dark, ink.Detail);
+        ink.Line(new[] { V(-0.85f, -0.06f), V(0f, -0.04f), V(0.85f, -0.06f) }, ink.Detail * 0.8f);
+        // A ladder at the side.
+        ink.Line(V(0.55f, 0.3f), V(0.6f, -0.1f), ink.Detail * 1.2f);
+        ink.Line(V(0.65f, 0.3f), V(0.7f, -0.1f), ink.Detail * 1.2f);
     }
 
     // A swimmer's head above the water with ripples round it: bathing cap, wet hair, bun, an arm mid-stroke, or a snorkel.
