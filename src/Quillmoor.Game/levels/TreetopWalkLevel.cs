@@ -370,20 +370,21 @@ public static class TreetopWalkLevel
         foreach (var (t, y, variant, left) in branches)
         {
             float x = t.X + (left ? -0.5f : 0.5f);
-            page.Prop("treetop/branch/" + variant, x, y, order: TrunkOrder + 30, flip: left, name: "Branch");
+            // Behind the trunk, which hides the limb's thick end.
+            page.Prop("treetop/branch/" + variant, x, y, order: TrunkOrder - 50, flip: left, name: "Branch");
             // Far along the limb, out past the platforms' edges.
             tips.Add((x + (left ? -1f : 1f) * 0.82f * (2.0f + 0.3f * variant), y + 0.12f));
         }
-        var squirrel = page.Prop("animals/squirrel/1", tips[0].X, tips[0].Y - 0.02f, order: TrunkOrder + 31, name: "Squirrel");
+        var squirrel = page.Prop("animals/squirrel/1", tips[5].X, tips[5].Y - 0.02f, order: TrunkOrder + 31, name: "Squirrel");
         page.MakeTarget(squirrel, 6, 0.42f, 0.45f);
-        var snake = page.Prop("animals/snake/1", tips[1].X - 0.1f, tips[1].Y + 0.08f, scale: 0.7f, order: TrunkOrder + 31, name: "Snake");
-        page.MakeTarget(snake, 21, 0.9f, 0.35f, 0f, 0.0f);
+        var snake = page.Prop("animals/snake/1", tips[1].X - 0.1f, tips[1].Y + 0.06f, order: TrunkOrder + 31, name: "Snake");
+        page.MakeTarget(snake, 21, 1.2f, 0.45f, 0f, 0.0f);
         var sloth = page.Prop("animals/sloth/1", tips[2].X + 0.2f, tips[2].Y - 0.12f, order: TrunkOrder + 31, name: "Sloth");
         page.MakeTarget(sloth, 2, 0.7f, 0.65f, 0f, -0.35f);
         var nest = page.Prop("treetop/nest/1", tips[3].X, tips[3].Y - 0.04f, order: TrunkOrder + 31, name: "Nest");
         page.MakeTarget(nest, 8, 0.6f, 0.3f);
         page.Wiggly("animals/parrot/1", tips[4].X, tips[4].Y - 0.05f, "Bird", "Directional", order: TrunkOrder + 31, name: "Parrot on a branch");
-        page.Wiggly("animals/monkey/2", tips[5].X, tips[5].Y - 0.02f, "Squeak", order: TrunkOrder + 31, name: "Monkey on a branch");
+        page.Wiggly("animals/monkey/1", tips[0].X, tips[0].Y - 0.02f, "Squeak", "Directional", order: TrunkOrder + 31, name: "Monkey on a branch");
         var birdhouse = page.Prop("treetop/birdhouse/1", E.X + 0.3f, E.Low + 1.7f, order: TrunkOrder + 25, name: "Birdhouse");
         page.MakeTarget(birdhouse, 7, 0.45f, 0.7f);
 
@@ -399,12 +400,12 @@ public static class TreetopWalkLevel
             if (i % 3 == 0) page.Wiggly("animals/monkey/2", x, y + 0.75f, "Squeak", flip: i % 2 == 0, order: CanopyOrder + 30, name: "Monkey in the canopy");
             else page.Wiggly("animals/parrot/" + (1 + i % 2), x, y, "Bird", "Directional", flip: i % 2 == 0, order: CanopyOrder + 30, name: "Parrot in the canopy");
         }
-        // Leafy boughs in front of the decks here and there; they rustle and rock.
-        for (int i = 0; i < 8; i++)
+        // Leafy boughs in front of the trunks between the decks, on the side away from each tree's branch; they rustle and rock.
+        (Tree T, float Side)[] boughs = { (A, -1f), (B, 1f), (C, -1f), (D, 1f), (E, 1f), (F, -1f) };
+        for (int i = 0; i < boughs.Length; i++)
         {
-            var t = Trees[i % Trees.Length];
-            float y = i < 6 ? t.Low + 1.9f : 3.8f;
-            page.Wiggly("treetop/leaves/" + (1 + i % 3), t.X + (i % 2 == 0 ? 2.3f : -2.3f), y, "Rustle", flip: i % 2 == 1, order: LevelPage.Order(t.Low) + 30, name: "Leafy bough");
+            var (t, side) = boughs[i];
+            page.Wiggly("treetop/leaves/" + (1 + i % 3), t.X + side * 2.3f, t.Low + 1.9f, "Rustle", flip: side < 0, order: LevelPage.Order(t.Low) + 30, name: "Leafy bough");
         }
         // Monkeys and squirrels on the rails and roofs.
         (float X, float Y, string Sprite, string Sound)[] sitters =

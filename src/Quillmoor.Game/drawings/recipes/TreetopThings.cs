@@ -130,14 +130,10 @@ public static class TreetopThings
         ink.Line(new[] { V(-w * 0.5f, 0.9f), V(-w * 1.3f, 0.3f), V(-w * 2.6f, 0.03f) }, ink.Detail * 1.2f);
         ink.Line(new[] { V(w * 0.4f, 1.0f), V(w * 1.2f, 0.35f), V(w * 2.4f, 0.04f) }, ink.Detail * 1.2f);
         ink.Line(new[] { V(-w * 3.6f, -0.02f), V(w * 3.3f, -0.02f) }, ink.Detail);
-        // The fork: two limbs reaching up into the canopy, and a stub branch lower down.
+        // The fork: two limbs reaching up into the canopy.
         var top = Axis(height);
         ink.Shape(new[] { top + V(-w * 0.6f, -0.2f), top + V(-w * 1.6f, 0.7f), top + V(-w * 1.9f, 0.95f), top + V(-w * 1.2f, 0.95f), top + V(-w * 0.1f, 0.2f) }, Tone.Light, ink.Contour * 0.9f);
         ink.Shape(new[] { top + V(w * 0.1f, 0.2f), top + V(w * 1.3f, 1.0f), top + V(w * 1.9f, 1.0f), top + V(w * 1.6f, 0.75f), top + V(w * 0.6f, -0.2f) }, Tone.Light, ink.Contour * 0.9f);
-        float stub = height * (0.42f + 0.08f * variant);
-        var s = Axis(stub) + V(variant == 2 ? -w * 0.8f : w * 0.8f, 0f);
-        float dir = variant == 2 ? -1f : 1f;
-        ink.Shape(new[] { s + V(0f, -0.12f), s + V(dir * 0.55f, 0.1f), s + V(dir * 0.62f, 0.22f), s + V(0f, 0.14f) }, Tone.Light, ink.Contour * 0.8f);
     }
 
     private static void Canopy(Ink ink, int variant)
