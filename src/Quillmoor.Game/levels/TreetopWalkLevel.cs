@@ -334,6 +334,17 @@ public static class TreetopWalkLevel
             ("Painter", F.X - 1.2f, F.Low, new Look(9, 5, 2, 2, 3, HoldingRight: 7), "Idle"),
         };
         Crowd.People(page, standing);
+        // More visitors about on every deck, dressed anew on each visit.
+        string[] poses = { "Idle", "LookAround", "LookLeft", "LookRight", "Wave", "LookAround2" };
+        int k = 0;
+        foreach (var t in Trees)
+            foreach (float deck in new[] { t.Low, t.High })
+            {
+                if (float.IsNaN(deck)) continue;
+                var spots = new[] { -0.8f, 0.8f };
+                foreach (float dx in spots)
+                    Crowd.People(page, new[] { ("Visitor on a deck " + (++k), t.X + dx + page.Range(-0.1f, 0.1f), deck, Crowd.RandomLook(page), page.Pick(poses)) });
+            }
 
         // People walking the decks, and out onto the rope walks to the middle and back.
         int n = 0;
@@ -394,7 +405,7 @@ public static class TreetopWalkLevel
         var macaw = page.Prop("animals/parrot/1", A.X + 2.2f, 5.0f, order: CanopyOrder + 40, name: "Macaw");
         page.MakeTarget(macaw, 17, 0.3f, 0.5f, 0f, 0.12f);
         page.Sliding("treetop/leaves/2", A.X + 2.2f, 4.75f, -1.3f, 0f, "Rustle", order: CanopyOrder + 41, name: "Bough before the macaw");
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 18; i++)
         {
             float x = page.Range(-23f, 23f), y = page.Range(4.6f, 5.3f);
             if (i % 3 == 0) page.Wiggly("animals/monkey/2", x, y + 0.75f, "Squeak", flip: i % 2 == 0, order: CanopyOrder + 30, name: "Monkey in the canopy");
@@ -407,6 +418,15 @@ public static class TreetopWalkLevel
             var (t, side) = boughs[i];
             page.Wiggly("treetop/leaves/" + (1 + i % 3), t.X + side * 2.3f, t.Low + 1.9f, "Rustle", flip: side < 0, order: LevelPage.Order(t.Low) + 30, name: "Leafy bough");
         }
+        // Vines hang from the rope walks and the decks' edges, swaying; a tap swings them harder.
+        for (int i = 0; i + 1 < Trees.Length; i++)
+        {
+            var (x, y) = WalkDeck(Trees[i], Trees[i + 1], true, 0.3f + 0.4f * (i % 2));
+            page.Swaying("forest/vine/" + (1 + i % 3), x, y - 0.05f, "Rustle", LevelPage.Order(y) - 7, "Vine under a rope walk", loopTime: page.Range(3f, 4f));
+        }
+        foreach (var t in Trees)
+            page.Swaying("forest/vine/" + (1 + (int)MathF.Abs(t.X) % 3), t.X + (t.Flip ? -1.5f : 1.5f), t.Low - 0.3f, "Rustle", PlatformOrder(t.Low) - 1, "Vine under a deck", loopTime: page.Range(3f, 4f));
+
         // Monkeys and squirrels on the rails and roofs.
         (float X, float Y, string Sprite, string Sound)[] sitters =
         {
@@ -417,9 +437,11 @@ public static class TreetopWalkLevel
         foreach (var (x, y, sprite, sound) in sitters) page.Wiggly(sprite, x, y, sound, "Directional", order: LevelPage.Order(y - 0.5f) + 25, name: "Animal on a rail");
 
         // Birds flying over the canopy, flapping as they go.
-        for (int i = 0; i < 7; i++)
+        for (int i = 0; i < 12; i++)
         {
-            int bird = page.Prop("animals/flyingbird/1", -27f + page.Range(0f, 8f), page.Range(3.6f, 7.4f), order: SkyOrder + i, flip: false, name: "Flying bird");
+            // Half over the canopy, half through the open air under the decks.
+            float height = i % 2 == 0 ? page.Range(3.6f, 7.4f) : page.Range(-4.2f, -2.4f);
+            int bird = page.Prop("animals/flyingbird/1", -27f + page.Range(0f, 8f), height, order: i % 2 == 0 ? SkyOrder + i : LevelPage.Order(Ground) - 50, name: "Flying bird");
             page.Scene.Component(bird, "SpriteSwapAnimator", "framesPerSecond = " + (5 + i % 3), "frames = [asset:animals/flyingbird/1, asset:animals/flyingbird/2]");
             // Straight on round again at the far side: a pause there would start a routine on every crossing.
             page.Scene.Component(bird, "MovementLoop", "speed = " + Number(page.Range(1.2f, 2.2f)), "direction = 90", "travelDistance = " + Number(page.Range(56f, 70f)));
@@ -469,13 +491,13 @@ public static class TreetopWalkLevel
         page.Prop("forest/log/1", -16.5f, -7.0f, name: "Log");
 
         // Walkers along the forest path, to and fro.
-        float[] lanes = { -5.7f, -6.4f, -7.2f };
+        float[] lanes = { -5.6f, -6.2f, -6.8f, -7.5f };
         int n = 0;
         foreach (float y in lanes)
         {
             int path = page.LinePath("Forest lane " + (++n), -23.4f, y, 23.4f, y);
-            for (int k = 0; k < 9; k++)
-                Crowd.Walker(page, "Walker " + n + "." + k, -22f + k * 5.2f + page.Range(-1f, 1f), y, path, page.Range(0.15f, 0.35f) * (page.Random.Next(2) == 0 ? 1f : -1f));
+            for (int k = 0; k < 11; k++)
+                Crowd.Walker(page, "Walker " + n + "." + k, -22f + k * 4.3f + page.Range(-1f, 1f), y, path, page.Range(0.15f, 0.35f) * (page.Random.Next(2) == 0 ? 1f : -1f));
         }
     }
 
