@@ -7,11 +7,12 @@ namespace Quillmoor.Engine.Tests.World2D;
 /// The order kept between frames against a full sort of every live drawable by <see cref="DrawList.Compare"/>,
 /// over random scenes of renderers and nested sorting groups changed at random between builds: orders and
 /// layers of renderers and groups, renderers and groups switched off and on, renderers moved under other
-/// objects, new renderers, destroyed ones, and several changes at once.
+/// objects, new renderers, destroyed ones, renderers moved in and out of a camera's view or onto a layer it does
+/// not draw, and several changes at once. With the camera the build must also be exactly what it sees.
 /// </summary>
 public class DrawOrderPropertyTests
 {
-    private enum Change { RendererOrder, RendererLayer, GroupOrder, GroupLayer, ToggleRenderer, ToggleGroup, Reparent, AddRenderer, DestroyRenderer }
+    private enum Change { RendererOrder, RendererLayer, GroupOrder, GroupLayer, ToggleRenderer, ToggleGroup, Reparent, AddRenderer, DestroyRenderer, Move, ObjectLayer }
 
     private readonly record struct Step(Change Change, int Which, int Value, bool BuildAfter);
 
@@ -31,6 +32,9 @@ public class DrawOrderPropertyTests
             var groupList = new List<SortingGroup>();
             var rendererList = new List<SpriteRenderer>();
             var sprite = WorldFixture.UnitSprite();
+            // A small view, so moves take renderers in and out of it; layer 3 is not drawn.
+            var camera = WorldFixture.MainCamera(size: 2f);
+            camera.CullingMask = ~(1 << 3);
             var rng = new Random(renderers * 31 + groups);
             for (int g = 0; g < groups; g++)
             {
@@ -76,18 +80,26 @@ public class DrawOrderPropertyTests
                     }
                     case Change.AddRenderer: NewRenderer(step.Which); break;
                     case Change.DestroyRenderer when live.Count > 0: EngineObject.DestroyNow(live[step.Which % live.Count].SceneObject); break;
+                    case Change.Move when live.Count > 0: live[step.Which % live.Count].Transform.LocalPosition = new Vector3(step.Value * 1.5f, step.Which % 7 - 3, 0); break;
+                    case Change.ObjectLayer when live.Count > 0: live[step.Which % live.Count].SceneObject.Layer = step.Value > 0 ? 3 : 0; break;
                 }
                 if (step.BuildAfter) Check();
             }
             Check();
 
+            // Either build may come first: each must stand on its own.
             void Check()
             {
-                var built = new List<IDrawable>();
-                DrawList.Current.Build(null, built);
                 var expected = rendererList.Where(r => r.IsAlive() && r.IsActiveAndEnabled).Cast<IDrawable>().ToList();
                 expected.Sort(DrawList.Compare);
+                var seen = expected.Where(d => camera.SeesLayer(d.SceneObject.Layer) && d.IsVisibleTo(camera)).ToList();
+                var built = new List<IDrawable>();
+                var culled = new List<IDrawable>();
+                if (rng.Next(2) == 0) DrawList.Current.Build(camera, culled);
+                DrawList.Current.Build(null, built);
                 Assert.Equal(WorldFixture.Names(expected), WorldFixture.Names(built));
+                DrawList.Current.Build(camera, culled);
+                Assert.Equal(WorldFixture.Names(seen), WorldFixture.Names(culled));
             }
         }, iter: 200);
     }
