@@ -183,10 +183,10 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         Bench.Measure.Report("engine frame", c.B / 1000, "ms");
         Bench.Measure.Report("bare raylib loop", c.A / 1000, "ms");
         Bench.Measure.Goal("ratio engine / bare", c.Ratio, goal);
-        Bench.Measure.Report("CPU part of the engine frame (to the swap, driver included)", engine.Take(), "ms");
-        Bench.Measure.Report("CPU part of the bare frame (to the swap, driver included)", bare.Take(), "ms");
+        Bench.Measure.Report("engine frame, CPU to the swap (driver included)", engine.Take(), "ms");
+        Bench.Measure.Report("bare loop, CPU to the swap (driver included)", bare.Take(), "ms");
         Bench.Measure.Report("sprites drawn per frame", renderer.SpritesDrawn, "");
-        Bench.Measure.Report("engine draw calls per frame (bare: one per 8,192 quads)", renderer.DrawCalls, "");
+        Bench.Measure.Report("engine draw calls (bare: one per 8,192 quads)", renderer.DrawCalls, "");
         Bench.Measure.GoalBytes("bytes allocated per engine frame", Bench.Measure.BytesPerCall(() => host.Step(), 60), 0);
     }
 
