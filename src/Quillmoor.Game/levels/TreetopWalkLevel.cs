@@ -197,7 +197,8 @@ public static class TreetopWalkLevel
         page.Prop("treetop/davit/1", footX, deck, order: PlatformOrder(deck) + 1, flip: true, name: "Lift arm");
         float px = footX - TreetopThings.DavitPulley.x, py = deck + TreetopThings.DavitPulley.y - 0.12f;
         int pulley = page.Prop("treetop/pulley/1", px, py, order: PlatformOrder(deck) + 2, name: "Lift pulley");
-        int turn = scene.Component(pulley, "Rotator", "automatic = false", "sineAngle = -720");
+        // One and three quarter turns from bottom to top, as the rope winds over it.
+        int turn = scene.Component(pulley, "Rotator", "automatic = false", "sineAngle = -630");
         float ropeX = px - 0.18f, hookUp = deck + 1.22f, hookDown = Ground + 1.25f;
         int rope = scene.Object("Lift rope", position: (ropeX, py, 0), scale: (1f, py - hookDown));
         scene.Component(rope, "SpriteRenderer", "sprite = asset:treetop/rope/1", "sortingOrder = " + (PlatformOrder(deck) + 1));
