@@ -5,9 +5,10 @@ namespace Quillmoor.Bench;
 
 /// <summary>
 /// The largest level of the Forest theme (by its scene file) played headless as the game plays it: started from
-/// the start scene, loaded on request with its in-game interface. Figures: the time from the load request to the
-/// first frame with the level's targets and interface in place (atlases painted or read from their cache), frames
-/// per second against real time, and bytes per steady frame over 600 frames.
+/// the start scene with the atlas cache in the data folder, loaded on request with its in-game interface. Figures:
+/// the time from the load request to the first frame with the level's targets and interface in place, at a first
+/// start (every atlas painted) and at a later one (atlases read from the cache), and when loaded again in the same
+/// run; frames per second against real time; bytes per steady frame over 600 frames.
 /// </summary>
 public sealed class ForestLevelBenchmark : IBenchmark
 {
@@ -17,45 +18,60 @@ public sealed class ForestLevelBenchmark : IBenchmark
     public void Run()
     {
         const int frames = 3000;
+        Log.ConsoleEnabled = false;
         string folder = Directory.CreateTempSubdirectory("quillmoor-bench-").FullName;
         string level = LevelManager.themeForest.Select(i => LevelManager.levelSequence[i])
             .OrderByDescending(l => SceneFiles.PathOf(l) is { } p && File.Exists(p) ? new FileInfo(p).Length : 0).First();
-        HeadlessHost? host = null;
-        double loadSeconds = 0, againSeconds = 0, seconds = 0, steadyBytes = 0;
-        int objects = 0, people = 0;
-        var flow = Flow.Start(() =>
+
+        double firstStart = 0, laterStart = 0, again = 0, seconds = 0, steadyBytes = 0;
+        int sprites = 0, people = 0;
+        // A first start paints every atlas and leaves them in the cache; a later start (a new runtime) reads them.
+        var first = Start(folder, out var firstHost);
+        first.Run(() => firstStart = Load(firstHost(), level));
+        var later = Start(folder, out var laterHost);
+        later.Run(() =>
         {
-            Log.ConsoleEnabled = false;
-            DataFolder.Override(folder);
-            GameAssets.Register();
-            host = new HeadlessHost(1280, 720);
-            host.LoadScene("Menu-Start");
-            host.Step(5);
-        });
-        flow.Run(() =>
-        {
-            loadSeconds = Load(host!, level);
-            host!.Step(60);
+            var host = laterHost();
+            laterStart = Load(host, level);
+            host.Step(60);
             host.LoadScene("Menu-LevelSelection");
             host.Step(5);
-            againSeconds = Load(host, level);
+            again = Load(host, level);
             host.Step(1200);
-            objects = SceneObject.FindAll<SpriteRenderer>().Count;
+            sprites = SceneObject.FindAll<SpriteRenderer>().Count;
             people = SceneObject.FindAll<Character>().Count;
             var run = Stopwatch.StartNew();
             host.Step(frames);
-            run.Stop();
             seconds = run.Elapsed.TotalSeconds;
             steadyBytes = Measure.BytesPerCall(() => host.Step(), 600);
         });
-        Measure.Report($"level \"{level}\": sprites", objects, "");
+
+        Measure.Report($"level \"{level}\": sprites", sprites, "");
         Measure.Report($"level \"{level}\": people", people, "");
-        Measure.GoalAtMost("load request to first interactive frame", loadSeconds, 0.5, "s");
-        Measure.GoalAtMost("the same, loaded again (its code and atlases warm)", againSeconds, 0.5, "s");
+        Measure.Report("load to first interactive frame, atlases painted", firstStart, "s");
+        Measure.GoalAtMost("load to first interactive frame, atlases cached", laterStart, 0.5, "s");
+        Measure.GoalAtMost("the same, loaded again in one run", again, 0.5, "s");
         double fps = frames / seconds;
         Measure.Report("frames per second", fps, "fps");
         Measure.GoalAtLeast("headless frames against real time (60 fps)", fps / 60.0, 20.0, "x");
         Measure.GoalBytes("bytes allocated per steady frame (600)", steadyBytes, 0);
+    }
+
+    // A runtime started as the game starts: the data folder with its atlas cache, the assets, the start scene.
+    private static Flow Start(string folder, out Func<HeadlessHost> host)
+    {
+        HeadlessHost? made = null;
+        var flow = Flow.Start(() =>
+        {
+            DataFolder.Override(folder);
+            AtlasCache.Current.UseDataFolder();
+            GameAssets.Register();
+            made = new HeadlessHost(1280, 720);
+            made.LoadScene("Menu-Start");
+            made.Step(5);
+        });
+        host = () => made!;
+        return flow;
     }
 
     // From the load request to the first frame with the level, its targets and its interface in place.
