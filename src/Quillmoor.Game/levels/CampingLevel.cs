@@ -111,7 +111,7 @@ public static class CampingLevel
             ("Canoe", "lakecamp/canoe/1", 3.5f, 2.6f, 7f, 46f, 1, "Canoeist"),
             ("Canoe 2", "lakecamp/canoe/2", -9.0f, 3.4f, 9f, 60f, 2, null),
             ("Canoe 3", "lakecamp/canoe/1", 10.0f, 3.9f, 6f, 52f, 2, null),
-            ("Canoe 4", "lakecamp/canoe/2", -19.5f, 2.8f, 5f, 40f, 1, null),
+            ("Canoe 4", "lakecamp/canoe/2", -19.5f, 4.0f, 5f, 40f, 1, null),
             ("Canoe 5", "lakecamp/canoe/1", 21.0f, 2.7f, 5f, 44f, 2, null),
             ("Canoe 6", "lakecamp/canoe/2", -3.0f, 4.4f, 8f, 70f, 1, null),
             ("Kayak", "lakecamp/canoe/3", 15.5f, 4.6f, 10f, 80f, 1, "Kayaker"),
@@ -488,23 +488,18 @@ public static class CampingLevel
         page.Path("Lower track", (-26f, -5.9f), (-12f, -6.1f), (0f, -5.8f), (12f, -6.2f), (26f, -6.0f));
         page.Path("Path to the beach", (0f, -1.8f), (-0.4f, -0.6f), (-0.6f, 0.4f));
         page.Path("Path to the showers", (8f, -2.3f), (8.4f, -1.2f));
-        (string Lane, float X0, float X1, float Y, int Count)[] lanes =
-        {
-            ("Camp track", -25f, 25f, -2.15f, 12), ("Lower track", -25f, 25f, -6.0f, 10), ("Beach walk", -7.5f, 7.5f, 0.0f, 5),
-            ("Meadow lane", -14f, -3f, -4.9f, 4), ("East lane", 4f, 25f, -3.9f, 6), ("Caravans' lane", -25f, -14.5f, -6.55f, 3),
-        };
-        foreach (var (lane, x0, x1, y, count) in lanes)
-        {
-            int path = page.LinePath(lane, x0, y, x1, y);
-            for (int k = 0; k < count; k++)
-            {
-                bool umbrella = lane == "Caravans' lane" && k == 0;
-                var look = umbrella ? new Look(6, 5, 3, 3, 5, HoldingRight: 1 + (int)PeopleClothes.Carry.Umbrella) : Anyone(page);
-                float x = x0 + (x1 - x0) * (k + page.Range(0.2f, 0.8f)) / count;
-                int walker = Crowd.Walker(page, umbrella ? "Umbrella" : "Walker", x, y, path, page.Range(0.15f, 0.35f) * (page.Random.Next(2) == 0 ? 1f : -1f), look: look);
-                if (umbrella) page.MakeTarget(walker, Target("Umbrella"), 0.5f, 1.1f, 0f, 0.6f);
-            }
-        }
+        // The tracks' walkers keep off the targets: a stretch that would pass in front of one stops short of it.
+        Crowd.Stroll(page, "Camp track walker", new[] { (-25f, -2.15f), (25f, -2.15f) }, 0.24f);
+        Crowd.Stroll(page, "Lower track walker", new[] { (-25f, -6.0f), (25f, -6.0f) }, 0.2f);
+        Crowd.Stroll(page, "Beach walker", new[] { (-7.5f, 0.0f), (7.5f, 0.0f) }, 0.33f);
+        Crowd.Stroll(page, "Meadow walker", new[] { (-14f, -4.9f), (-3f, -4.9f) }, 0.36f);
+        Crowd.Stroll(page, "East lane walker", new[] { (4f, -3.9f), (25f, -3.9f) }, 0.29f);
+        // The one umbrella, on the lane in front of the caravans.
+        int lane = page.LinePath("Caravans' lane", -25f, -6.55f, -14.5f, -6.55f);
+        int umbrella = Crowd.Walker(page, "Umbrella", -21f, -6.55f, lane, 0.22f, look: new Look(6, 5, 3, 3, 5, HoldingRight: 1 + (int)PeopleClothes.Carry.Umbrella), keepLook: true);
+        page.MakeTarget(umbrella, Target("Umbrella"), 0.5f, 1.1f, 0f, 0.6f);
+        Crowd.Walker(page, "Walker", -17f, -6.55f, lane, -0.3f);
+        Crowd.Walker(page, "Walker", -24f, -6.55f, lane, 0.18f);
     }
 
     // Campers about the quieter corners, each doing something, and a stroll along the eastern shore.
@@ -537,7 +532,7 @@ public static class CampingLevel
             int cloud = page.Prop("lakecamp/raincloud/" + variant, x, y, LevelPage.Foreground, order: 10 + c, name: "Rain cloud");
             int drops = (int)(fall * 5f);
             for (int i = 0; i < drops; i++)
-                page.Prop("lakecamp/rain/" + (1 + i % 2), x + page.Range(-1.4f, 1.4f), y - 0.3f - page.Range(0f, fall), LevelPage.Foreground, order: 5, name: "Rain", parent: cloud);
+                page.Prop("lakecamp/rain/" + (1 + i % 2), page.Range(-1.4f, 1.4f), -0.3f - page.Range(0f, fall), LevelPage.Foreground, order: 5, name: "Rain", parent: cloud);
             page.Scene.Component(cloud, "RainCloud", "fallSpeed = -1.4", "spawnHeight = -0.3", "destroyHeight = " + Number(-0.3f - fall));
             if (drift > 0f) page.Scene.Component(cloud, "MoveOnSinus", "loopTime = 60", "height = " + Number(drift), "angle = 90");
             page.Scene.Component(cloud, "BoxCollider2D", "size = (3, 0.9)");
