@@ -96,6 +96,23 @@ public abstract class Component : EngineObject
     /// <summary>Starts the routine returned by this component's method of that name (no parameters).</summary>
     public Routine StartRoutine(string methodName) => EngineRuntime.Current.Routines.StartByName(this, methodName);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine(IEnumerator)"/> does, for a caller that keeps no handle to it: the
+    /// runner reuses its bookkeeping once it has ended, so a routine started often costs no garbage but its body.
+    /// It stops with the component's other routines.
+    /// </summary>
+    public void StartPooledRoutine(IEnumerator body) => EngineRuntime.Current.Routines.StartPooled(this, body, body.GetType().Name);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="state"/> once, in the routine phase of the first frame at
+    /// least <paramref name="seconds"/> of game time from now (never in this one): where and when a routine that
+    /// yields <c>Wait.Seconds(seconds)</c> now would resume, in the same order among them. It is one of the
+    /// component's routines and stops with them (<see cref="StopAllRoutines"/>, deactivation, destroy). With a
+    /// delegate the component keeps, a call costs no garbage.
+    /// </summary>
+    public void CallAfter(float seconds, Action<object?> call, object? state = null) =>
+        EngineRuntime.Current.Routines.CallAfter(this, seconds, call, state);
+
     public void StopRoutine(Routine? routine) => EngineRuntime.Current.Routines.Stop(routine);
     public void StopRoutine(string methodName) => EngineRuntime.Current.Routines.StopByName(this, methodName);
 

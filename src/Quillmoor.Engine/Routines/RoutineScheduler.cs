@@ -24,9 +24,8 @@ internal sealed class RoutineScheduler
     public Routine Start(Component owner, IEnumerator body, string name)
     {
         var routine = new Routine(owner, body, name);
-        if (owner.destroyed || owner.markedForDestroy || owner.owner == null || !owner.SceneObject.ActiveInHierarchy)
+        if (!MayStart(owner, name))
         {
-            Log.Error($"Routine '{name}' couldn't be started because the object '{owner.Name}' is inactive.", owner);
             routine.IsRunning = false;
             return routine;
         }
@@ -34,6 +33,60 @@ internal sealed class RoutineScheduler
         Step(routine);
         return routine;
     }
+
+    /// <summary>As <see cref="Start"/>, with bookkeeping the runner reuses, for a caller that keeps no handle.</summary>
+    public void StartPooled(Component owner, IEnumerator body, string name)
+    {
+        if (!MayStart(owner, name)) return;
+        var routine = Rent(owner, name);
+        routine.stack.Push(body);
+        (owner.routines ??= new List<Routine>()).Add(routine);
+        Step(routine);
+        LetGoIfDone(routine);
+    }
+
+    /// <summary>A pooled routine that calls once after the seconds, parked as a yield of that wait would park it.</summary>
+    public void CallAfter(Component owner, float seconds, Action<object?> call, object? state)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (!MayStart(owner, nameof(CallAfter))) return;
+        var routine = Rent(owner, nameof(CallAfter));
+        routine.call = call;
+        routine.callState = state;
+        (owner.routines ??= new List<Routine>()).Add(routine);
+        ParkFor(routine, seconds, Clock.FrameCount + 1);
+    }
+
+    private static bool MayStart(Component owner, string name)
+    {
+        if (!(owner.destroyed || owner.markedForDestroy || owner.owner == null || !owner.SceneObject.ActiveInHierarchy)) return true;
+        Log.Error($"Routine '{name}' couldn't be started because the object '{owner.Name}' is inactive.", owner);
+        return false;
+    }
+
+    private Routine Rent(Component owner, string name)
+    {
+        if (!spare.TryPop(out var routine)) return new Routine(owner, null, name) { pooled = true };
+        routine.owner = owner;
+        routine.Name = name;
+        routine.IsRunning = true;
+        return routine;
+    }
+
+    // A pooled routine goes back to the spares only once no wait list holds it and it runs no more, so a stopped
+    // routine still parked is never handed out again while its old entry waits to be dropped.
+    private void LetGoIfDone(Routine r)
+    {
+        if (!r.pooled || r.parked || r.IsRunning) return;
+        r.stack.Clear();
+        r.call = null;
+        r.callState = null;
+        r.until = null;
+        r.awaited = null;
+        spare.Push(r);
+    }
+
+    private readonly Stack<Routine> spare = new();
 
     public Routine StartByName(Component owner, string methodName)
     {
@@ -76,9 +129,15 @@ internal sealed class RoutineScheduler
         waiting.Clear();
         foreach (var r in waitingSwap)
         {
-            if (!r.IsRunning) continue;
-            if (IsDue(r)) Step(r);
-            else waiting.Add(r);
+            r.parked = false;
+            if (r.IsRunning && !IsDue(r))
+            {
+                r.parked = true;
+                waiting.Add(r);
+                continue;
+            }
+            if (r.IsRunning) Step(r);
+            LetGoIfDone(r);
         }
         waitingSwap.Clear();
     }
@@ -89,7 +148,11 @@ internal sealed class RoutineScheduler
         (endOfFrame, endOfFrameSwap) = (endOfFrameSwap, endOfFrame);
         endOfFrame.Clear();
         foreach (var r in endOfFrameSwap)
+        {
+            r.parked = false;
             if (r.IsRunning) Step(r);
+            LetGoIfDone(r);
+        }
         endOfFrameSwap.Clear();
     }
 
@@ -114,6 +177,11 @@ internal sealed class RoutineScheduler
         while (r.IsRunning)
         {
             if (r.owner.destroyed) { Finish(r); return; }
+            if (r.call != null)
+            {
+                Call(r);
+                return;
+            }
             var body = r.stack.Peek();
             bool more;
             try { more = body.MoveNext(); }
@@ -134,31 +202,57 @@ internal sealed class RoutineScheduler
         }
     }
 
-    /// <summary>Records what the routine waits for; false when it continues at once (a sub-routine).</summary>
+    private static void Call(Routine r)
+    {
+        var call = r.call!;
+        var state = r.callState;
+        Finish(r);
+        try { call(state); }
+        catch (Exception e) { Log.Error($"Routine '{r.Name}' failed: {e}", r.owner); }
+    }
+
+    /// <summary>
+    /// Records what the routine waits for; false when it continues at once (a sub-routine). What a wait says is
+    /// copied here, so the wait object itself is free again once yielded.
+    /// </summary>
     private bool Park(Routine r, object? yielded)
     {
         int next = Clock.FrameCount + 1;
         switch (yielded)
         {
             case null:
-                r.waitKind = RoutineWaitKind.NextFrame; r.notBeforeFrame = next; waiting.Add(r); return true;
+                r.waitKind = RoutineWaitKind.NextFrame; r.notBeforeFrame = next; Wait(waiting, r); return true;
             case EndOfFrameWait:
-                r.waitKind = RoutineWaitKind.EndOfFrame; endOfFrame.Add(r); return true;
+                r.waitKind = RoutineWaitKind.EndOfFrame; Wait(endOfFrame, r); return true;
             case WaitSeconds s:
-                r.waitKind = RoutineWaitKind.GameSeconds; r.notBeforeFrame = next; r.resumeAt = Clock.NowPrecise + s.Duration; waiting.Add(r); return true;
+                ParkFor(r, s.Duration, next); return true;
             case WaitRealSeconds s:
-                r.waitKind = RoutineWaitKind.RealSeconds; r.notBeforeFrame = next; r.resumeAt = Clock.RealNowPrecise + s.Duration; waiting.Add(r); return true;
+                r.waitKind = RoutineWaitKind.RealSeconds; r.notBeforeFrame = next; r.resumeAt = Clock.RealNowPrecise + s.Duration; Wait(waiting, r); return true;
             case WaitUntil u:
-                r.waitKind = RoutineWaitKind.Until; r.notBeforeFrame = next; r.until = u.Condition; waiting.Add(r); return true;
+                r.waitKind = RoutineWaitKind.Until; r.notBeforeFrame = next; r.until = u.Condition; Wait(waiting, r); return true;
             case Routine other:
                 if (!other.IsRunning) return false;
-                r.waitKind = RoutineWaitKind.Routine; r.awaited = other; waiting.Add(r); return true;
+                r.waitKind = RoutineWaitKind.Routine; r.awaited = other; Wait(waiting, r); return true;
             case IEnumerator sub:
                 r.stack.Push(sub); return false;
             default:
                 // Any other value waits one frame, as null does.
-                r.waitKind = RoutineWaitKind.NextFrame; r.notBeforeFrame = next; waiting.Add(r); return true;
+                r.waitKind = RoutineWaitKind.NextFrame; r.notBeforeFrame = next; Wait(waiting, r); return true;
         }
+    }
+
+    private void ParkFor(Routine r, float seconds, int notBeforeFrame)
+    {
+        r.waitKind = RoutineWaitKind.GameSeconds;
+        r.notBeforeFrame = notBeforeFrame;
+        r.resumeAt = Clock.NowPrecise + seconds;
+        Wait(waiting, r);
+    }
+
+    private static void Wait(List<Routine> list, Routine r)
+    {
+        r.parked = true;
+        list.Add(r);
     }
 
     private static void Finish(Routine r)

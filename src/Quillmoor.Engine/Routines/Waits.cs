@@ -16,10 +16,14 @@ public abstract class Wait
 
 internal sealed class EndOfFrameWait : Wait { }
 
-/// <summary>Resumes in the first frame whose game clock is at least start + seconds; never in the same frame.</summary>
+/// <summary>
+/// Resumes in the first frame whose game clock is at least start + seconds; never in the same frame. The runner reads
+/// the duration when the wait is yielded, so a component may keep one wait and set a new duration before each yield
+/// (a routine already waiting keeps the time it was given).
+/// </summary>
 public sealed class WaitSeconds(float seconds) : Wait
 {
-    public float Duration { get; } = seconds;
+    public float Duration { get; set; } = seconds;
 }
 
 /// <summary>As <see cref="WaitSeconds"/>, on the real clock.</summary>

@@ -29,10 +29,12 @@ public class PlaySoundForAnimationCurve : Component
     {
         soundTriggers.Clear();
         if (curve == null) return;
-        var keys = curve.curveForward.Keys;
+        // By index: a walk over the keys' list would make an enumerator at every play.
+        var forward = curve.curveForward;
         float lowest = 1000f;
-        foreach (var k in keys) if (k.value < lowest) lowest = k.value;
-        foreach (var k in keys) if (MathF.Abs(k.value - lowest) < LowPointTolerance) soundTriggers.Add(k.time);
+        for (int i = 0; i < forward.KeyCount; i++) lowest = MathF.Min(lowest, forward[i].value);
+        for (int i = 0; i < forward.KeyCount; i++)
+            if (MathF.Abs(forward[i].value - lowest) < LowPointTolerance) soundTriggers.Add(forward[i].time);
     }
 
     public void ValueChanged()

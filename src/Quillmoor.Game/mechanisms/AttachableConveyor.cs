@@ -10,11 +10,14 @@ using MiniatureTools;
 /// </summary>
 public class AttachableConveyor : Attachable
 {
-    /// <summary>A load's sorting handles: its renderer, and its sorting group when it has or needs one.</summary>
-    public class SortableLoad
+    /// <summary>
+    /// A load's sorting handles: its renderer, and its sorting group when it has or needs one. A value, so a load
+    /// riding onto a belt costs no garbage.
+    /// </summary>
+    public readonly struct SortableLoad
     {
-        public SpriteRenderer? spriteRenderer;
-        public SortingGroup? sortingGroup;
+        public readonly SpriteRenderer? spriteRenderer;
+        public readonly SortingGroup? sortingGroup;
 
         public SortableLoad(Transform load, bool requireSortGroup)
         {

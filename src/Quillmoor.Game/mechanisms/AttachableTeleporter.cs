@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillmoor.Engine;
 
 /// <summary>
@@ -13,6 +12,10 @@ public class AttachableTeleporter : Attachable
     public bool teleportAfterRandomDelay = true;
     public float randomDelayMax = 10f;
     private readonly List<Transform> inside = new();
+    // Kept, so a load's wait in the pipe costs no garbage.
+    private readonly Action<object?> comeOut;
+
+    public AttachableTeleporter() => comeOut = load => ComeOut((Transform)load!);
 
     /// <summary>Loads waiting inside the pipe.</summary>
     internal IReadOnlyList<Transform> Inside => inside;
@@ -32,12 +35,11 @@ public class AttachableTeleporter : Attachable
             return;
         }
         inside.Add(obj);
-        StartRoutine(AfterDelay(obj, randomDelayMax * Rng.Value));
+        CallAfter(randomDelayMax * Rng.Value, comeOut, obj);
     }
 
-    private IEnumerator AfterDelay(Transform obj, float delay)
+    private void ComeOut(Transform obj)
     {
-        yield return Wait.Seconds(delay);
         inside.Remove(obj);
         if (obj) DoTeleport(obj);
     }

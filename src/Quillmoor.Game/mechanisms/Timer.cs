@@ -17,8 +17,9 @@ public class Timer : Component
     private Routine? timing;
     // Counts starts and stops, so a run that a listener restarted or stopped ends quietly.
     private int runs;
-    // The last wait, reused while the time stays the same, so a repeating timer allocates nothing per round.
-    private WaitSeconds? lastWait;
+    // One wait for every round (the runner reads its duration when it is yielded), so a repeating timer
+    // allocates nothing per round, random offset or not.
+    private readonly WaitSeconds wait = new(0f);
 
     protected override void OnStart()
     {
@@ -48,9 +49,8 @@ public class Timer : Component
     {
         do
         {
-            float seconds = time + (randomTimeOffset ? defaultTime * Rng.Value : 0f);
-            if (lastWait == null || lastWait.Duration != seconds) lastWait = new WaitSeconds(seconds);
-            yield return lastWait;
+            wait.Duration = time + (randomTimeOffset ? defaultTime * Rng.Value : 0f);
+            yield return wait;
             onTimerEnd.Invoke();
             if (run != runs) yield break;
         }

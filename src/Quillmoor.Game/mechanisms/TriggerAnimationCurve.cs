@@ -50,12 +50,14 @@ public class TriggerAnimationCurve : TriggerBehaviour
         {
             played = false;
             StopAllRoutines();
-            StartRoutine(Animate(false, false));
+            // Every playback stopped with them: none will be stepped again.
+            foreach (var playback in playbacks) playback.inUse = false;
+            Play(false, false);
         }
         else
         {
             played = true;
-            StartRoutine(Animate(true, autoAnimateBack));
+            Play(true, autoAnimateBack);
         }
         return true;
     }
@@ -66,34 +68,104 @@ public class TriggerAnimationCurve : TriggerBehaviour
     /// <summary>The next tap plays forward again.</summary>
     public void ReEnable() => played = false;
 
-    private IEnumerator Animate(bool forward, bool autoBack)
+    // An animation runs as a routine over a playback of this component's own; one that ended, or was stopped
+    // here, is used again, so an animation started every few seconds costs no garbage.
+    private readonly List<Playback> playbacks = new();
+    private readonly WaitSeconds autoBackWait = new(0f);
+
+    private void Play(bool forward, bool autoBack)
     {
-        isPlaying = true;
-        var curve = forward ? curveForward : curveBackward;
-        float t = 0f;
-        float v = curve.Evaluate(0f);
-        if (!sendValueChange) sendValue.Invoke(v);
-        float s = overrideLength && animationLength > 0f ? curve.LastKeyTime / animationLength : 1f;
-        yield return Wait.EndOfFrame;
-        while (t < 1f)
+        var playback = playbacks.Find(p => !p.inUse);
+        if (playback == null) playbacks.Add(playback = new Playback(this));
+        StartPooledRoutine(playback.Begin(forward, autoBack));
+    }
+
+    /// <summary>
+    /// One play of a curve: its value sent at the end of every frame until the curve's end, then the events, and
+    /// for a forward play with the automatic return the wait before the way back.
+    /// </summary>
+    private sealed class Playback(TriggerAnimationCurve owner) : IEnumerator
+    {
+        public bool inUse;
+        private bool forward, autoBack;
+        private Step step;
+        private AnimationCurve curve = null!;
+        private float t, v, s;
+
+        private enum Step { First, Curve, AfterAutoBackWait, Done }
+
+        public object? Current { get; private set; }
+
+        public Playback Begin(bool forward, bool autoBack)
         {
-            t = MathF.Min(1f, t + Clock.FrameTime * s);
-            float last = v;
-            v = curve.Evaluate(t);
-            sendValue.Invoke(sendValueChange ? v - last : v);
-            currentValue = forward ? t : 1f - t;
-            yield return Wait.EndOfFrame;
+            inUse = true;
+            this.forward = forward;
+            this.autoBack = autoBack;
+            step = Step.First;
+            Current = null;
+            return this;
         }
-        if (!sendValueChange) sendValue.Invoke(v);
-        isPlaying = false;
-        if (forward && autoBack && autoAnimateBack)
+
+        public bool MoveNext()
         {
-            yield return Wait.Seconds(autoAnimateTime);
-            played = false;
-            StartRoutine(Animate(false, false));
-            onForwardEnd.Invoke();
+            var o = owner;
+            switch (step)
+            {
+                case Step.First:
+                    o.isPlaying = true;
+                    curve = forward ? o.curveForward : o.curveBackward;
+                    t = 0f;
+                    v = curve.Evaluate(0f);
+                    if (!o.sendValueChange) o.sendValue.Invoke(v);
+                    s = o.overrideLength && o.animationLength > 0f ? curve.LastKeyTime / o.animationLength : 1f;
+                    step = Step.Curve;
+                    return Yield(Wait.EndOfFrame);
+                case Step.Curve:
+                    if (t < 1f)
+                    {
+                        t = MathF.Min(1f, t + Clock.FrameTime * s);
+                        float last = v;
+                        v = curve.Evaluate(t);
+                        o.sendValue.Invoke(o.sendValueChange ? v - last : v);
+                        o.currentValue = forward ? t : 1f - t;
+                        return Yield(Wait.EndOfFrame);
+                    }
+                    if (!o.sendValueChange) o.sendValue.Invoke(v);
+                    o.isPlaying = false;
+                    if (forward && autoBack && o.autoAnimateBack)
+                    {
+                        o.autoBackWait.Duration = o.autoAnimateTime;
+                        step = Step.AfterAutoBackWait;
+                        return Yield(o.autoBackWait);
+                    }
+                    End();
+                    if (forward) o.onForwardEnd.Invoke();
+                    else o.onBackwardEnd.Invoke();
+                    return false;
+                case Step.AfterAutoBackWait:
+                    End();
+                    o.played = false;
+                    o.Play(false, false);
+                    o.onForwardEnd.Invoke();
+                    return false;
+                default:
+                    return false;
+            }
         }
-        else if (forward) onForwardEnd.Invoke();
-        else onBackwardEnd.Invoke();
+
+        private bool Yield(object wait)
+        {
+            Current = wait;
+            return true;
+        }
+
+        private void End()
+        {
+            step = Step.Done;
+            Current = null;
+            inUse = false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -79,6 +79,25 @@ public sealed class AnimationTriggerTests : IDisposable
     }
 
     [Fact]
+    public void APlayStartedWhileAnotherWaitsForItsReturnRunsBesideItAndBothComeBack()
+    {
+        rig.Load(Door);
+        var door = rig.Get<TriggerAnimationCurve>("Door");
+        door.autoAnimateBack = true;
+        rig.Tap();
+        rig.Host.StepSeconds(2f);
+        // The first play waits for its return; a second one starts over it.
+        door.ReEnable();
+        rig.Tap();
+        Assert.True(door.IsPlaying);
+        rig.Host.StepSeconds(8f);
+
+        Assert.Equal(["open", "shut", "open", "shut"], rig.Calls.Where(c => c is "open" or "shut"));
+        Assert.False(door.IsPlaying);
+        Assert.Equal(0f, door.currentValue);
+    }
+
+    [Fact]
     public void ASpriteSwapWithoutLoopStopsAtItsLastSpriteAndReportsTheEndOnce()
     {
         rig.Load("""

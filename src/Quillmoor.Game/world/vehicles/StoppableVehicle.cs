@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillmoor.Engine;
 
 /// <summary>
@@ -40,6 +39,13 @@ public class StoppableVehicle : Component
     private Vector3 offsetToMultiLinePath;
     private int linePathIndex;
     private bool waitingForPathToStart;
+    private readonly Action<object?> jumpToLowerEnd, jumpToHigherEnd;
+
+    public StoppableVehicle()
+    {
+        jumpToLowerEnd = _ => JumpToSegment(toLowerEnd: true);
+        jumpToHigherEnd = _ => JumpToSegment(toLowerEnd: false);
+    }
 
     public LinePath currentStopPath => linePaths[linePathIndex];
 
@@ -135,21 +141,21 @@ public class StoppableVehicle : Component
             linePathIndex = linePaths.Count - 1;
             waitingForPathToStart = true;
             onEndOfAllPaths.Invoke();
-            if (SceneObject.ActiveInHierarchy) StartRoutine(JumpToSegment(pause, toLowerEnd: true));
+            if (SceneObject.ActiveInHierarchy) CallAfter(pause, jumpToLowerEnd);
         }
         else if (linePathIndex >= linePaths.Count)
         {
             linePathIndex = 0;
             waitingForPathToStart = true;
             onEndOfAllPaths.Invoke();
-            if (SceneObject.ActiveInHierarchy) StartRoutine(JumpToSegment(pause, toLowerEnd: false));
+            if (SceneObject.ActiveInHierarchy) CallAfter(pause, jumpToHigherEnd);
         }
     }
 
-    // The segments' objects sit at the route object's position, so this is the segment's end moved by the offset.
-    private IEnumerator JumpToSegment(float pause, bool toLowerEnd)
+    // After the pause at the route's end. The segments' objects sit at the route object's position, so this is the
+    // segment's end moved by the offset.
+    private void JumpToSegment(bool toLowerEnd)
     {
-        yield return Wait.Seconds(pause);
         waitingForPathToStart = false;
         var segment = currentStopPath;
         var end = toLowerEnd ? segment.lowerPoint : segment.higherPoint;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quillmoor.Engine;
 
 /// <summary>
@@ -20,6 +19,11 @@ public class VehicleMultiLinePath : Component
     /// <summary>Raised at the end of the route.</summary>
     public SceneEvent onEnd = new();
     private Vector3 offsetToLine;
+    // The speed a pause at the route's end restores (the vehicle stands still until then, so one pause at a time).
+    private float speedBeforePause;
+    private readonly Action<object?> startAgain;
+
+    public VehicleMultiLinePath() => startAgain = _ => StartAgain();
 
     internal int CurrentPathId => currentPathId;
 
@@ -62,17 +66,21 @@ public class VehicleMultiLinePath : Component
         }
         currentPathId = speed > 0f ? paths.Count - 1 : 0;
         if (!loop) drive = false;
-        else if (maxPauseTime > 0f) StartRoutine(PauseThenStartAgain(Rng.Value * maxPauseTime));
+        else if (maxPauseTime > 0f) PauseThenStartAgain(Rng.Value * maxPauseTime);
         else TeleportToStart();
         onEnd.Invoke();
     }
 
-    private IEnumerator PauseThenStartAgain(float seconds)
+    private void PauseThenStartAgain(float seconds)
     {
-        float remembered = speed;
+        speedBeforePause = speed;
         speed = 0f;
-        yield return Wait.Seconds(seconds);
-        speed = remembered;
+        CallAfter(seconds, startAgain);
+    }
+
+    private void StartAgain()
+    {
+        speed = speedBeforePause;
         TeleportToStart();
     }
 
