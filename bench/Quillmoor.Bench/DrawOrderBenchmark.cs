@@ -4,12 +4,13 @@ namespace Quillmoor.Bench;
 
 /// <summary>
 /// The draw list alone, headless: 20,000 sprites ordered and culled for the main camera each frame, still and with
-/// 3,000 of them changing order every frame, against a bare loop that only copies the same references into a list.
+/// 3,000 of them changing order every frame, against a bare loop that only copies the same references into a list;
+/// then the drawn Jungle (its characters in sorting groups) as it stands after loading.
 /// </summary>
 public sealed class DrawOrderBenchmark : IBenchmark
 {
     public string Name => "draw-order";
-    public string Description => "DrawList.Build for 20,000 sprites, still and with 3,000 re-sorted, vs copying the references";
+    public string Description => "DrawList.Build for 20,000 sprites, still and with 3,000 re-sorted, vs copying the references; the drawn Jungle's build";
 
     public void Run()
     {
@@ -65,5 +66,33 @@ public sealed class DrawOrderBenchmark : IBenchmark
         Measure.Report("ratio", walking.Ratio, "x");
         Measure.Report("re-placed in the last build", DrawList.Current.LastMoved, "");
         Measure.GoalBytes("bytes per build", bytes, 0);
+        Level("Jungle");
+    }
+
+    /// <summary>A drawn level as it stands after loading, its characters in sorting groups: the build per frame.</summary>
+    private static void Level(string scene)
+    {
+        int drawables = 0, groups = 0;
+        Figure build = default;
+        var flow = Flow.Start(() =>
+        {
+            Log.ConsoleEnabled = false;
+            GameAssets.Register();
+            var host = new HeadlessHost(1280, 720);
+            host.LoadScene(scene);
+            host.Step(30);
+        });
+        flow.Run(() =>
+        {
+            var list = new List<IDrawable>();
+            var camera = Camera.Main!;
+            DrawList.Current.Build(null, list);
+            drawables = list.Count;
+            groups = SceneObject.FindAll<SortingGroup>().Count;
+            build = Measure.PerCall(() => DrawList.Current.Build(camera, list));
+        });
+        Measure.Report($"\"{scene}\": drawables", drawables, "");
+        Measure.Report($"\"{scene}\": sorting groups", groups, "");
+        Measure.Report($"\"{scene}\": build for the main camera", build, "µs");
     }
 }

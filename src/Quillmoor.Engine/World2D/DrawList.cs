@@ -233,42 +233,49 @@ public sealed class DrawList
         // A span sort with a kept comparison allocates nothing (a comparer, even a struct one, is wrapped each time).
         moved.AsSpan(0, movedCount).Sort(ByPath);
         if (merged.Length < entries.Count) merged = new Entry[Math.Max(entries.Count, merged.Length * 2)];
+        int live = entries.Count;
+        if (ordered.Length < live)
+        {
+            int size = Math.Max(live, ordered.Length * 2);
+            ordered = new DrawnItem[size];
+            listIndexAt = new int[size];
+            visible = new DrawnItem[size];
+            visibleCount = 0;
+        }
+        // Each entry is visited once, in its new place: the flat arrays are written as the merge goes.
+        var items = ordered;
+        var listIndex = listIndexAt;
         int a = 0, b = 0, n = 0;
         while (true)
         {
             // Skip what left the list or was re-placed; those come from the moved run.
-            while (a < sortedCount && (!sorted[a].Live || sorted[a].Moved)) a++;
-            if (a >= sortedCount)
+            Entry? kept = null;
+            while (a < sortedCount)
             {
-                while (b < movedCount) merged[n++] = moved[b++];
-                break;
+                var e = sorted[a];
+                if (e.Live && !e.Moved) { kept = e; break; }
+                a++;
             }
-            if (b >= movedCount || Entry.Compare(sorted[a], moved[b]) <= 0) merged[n++] = sorted[a++];
-            else merged[n++] = moved[b++];
+            Entry next;
+            if (kept != null && (b >= movedCount || Entry.Compare(kept, moved[b]) <= 0))
+            {
+                next = kept;
+                a++;
+            }
+            else if (b < movedCount) next = moved[b++];
+            else break;
+            next.Placed = true;
+            merged[n] = next;
+            items[n] = new DrawnItem(next.Drawable, next.Sprite);
+            listIndex[n] = next.ListIndex;
+            n++;
         }
         for (int i = 0; i < movedCount; i++) moved[i].Moved = false;
         Array.Clear(moved, 0, movedCount);
         (sorted, merged) = (merged, sorted);
         Array.Clear(merged, 0, Math.Min(merged.Length, sortedCount));
+        Array.Clear(ordered, n, sortedCount > n ? sortedCount - n : 0);
         sortedCount = n;
-        if (ordered.Length < n)
-        {
-            ordered = new DrawnItem[sorted.Length];
-            listIndexAt = new int[sorted.Length];
-            visible = new DrawnItem[sorted.Length];
-            visibleCount = 0;
-        }
-        var order = sorted.AsSpan(0, n);
-        var items = ordered.AsSpan(0, n);
-        var listIndex = listIndexAt.AsSpan(0, n);
-        for (int i = 0; i < order.Length; i++)
-        {
-            var e = order[i];
-            e.Placed = true;
-            items[i] = new DrawnItem(e.Drawable, e.Sprite);
-            listIndex[i] = e.ListIndex;
-        }
-        Array.Clear(ordered, n, ordered.Length - n);
         foreach (var e in removed)
         {
             e.Drawable = null!;
