@@ -23,11 +23,11 @@ public static class Greenery
             page.Prop("forest/treeline/" + (1 + i % 2), x0 + i * step, y + (i % 2) * rise, LevelPage.Background, order: firstOrder + i, flip: i % 2 == 1);
     }
 
-    /// <summary>Plants rustle and rock when tapped, pots knock, washing and signs swish; stones and boxes only sit there.</summary>
+    /// <summary>Plants rustle and rock when tapped, pots and crates knock, washing and signs swish; stones only sit there.</summary>
     public static void Plant(LevelPage page, string sprite, float x, float y, bool flip)
     {
         if (sprite.Contains("/bush/") || sprite.Contains("/fern/") || sprite.Contains("/bigleaf/") || sprite.Contains("/banana/")) page.Wiggly(sprite, x, y, "Rustle", flip: flip);
-        else if (sprite.Contains("/pot/")) page.Wiggly(sprite, x, y, "Knock", "Shake", flip: flip);
+        else if (sprite.Contains("/pot/") || sprite.Contains("/crate/")) page.Wiggly(sprite, x, y, "Knock", "Shake", flip: flip);
         else if (sprite.Contains("/laundry/") || sprite.Contains("/sign/")) page.Wiggly(sprite, x, y, "Swish", flip: flip);
         else page.Prop(sprite, x, y, flip: flip);
     }

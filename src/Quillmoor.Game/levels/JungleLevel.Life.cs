@@ -122,7 +122,7 @@ public static partial class JungleLevel
             page.Scene.Component(canoe, "MoveOnSinus", "loopTime = " + SceneText.Number(time), "height = " + SceneText.Number(MathF.Max(0.2f, MathF.Min(0.6f, r - l - 1.9f))), "angle = 90");
             page.Scene.Component(canoe, "BoxCollider2D", "size = (2, 0.45)", "offset = (0, 0.15)");
             page.Scene.Component(canoe, "TriggerWiggle", "wiggleType = Rotational");
-            page.Sounding(canoe, "Knock");
+            page.Sounding(canoe, "Splash");
             // Standing to paddle, behind the near side: the hull hides the legs.
             PersonRig.Write(page, "Paddler", -0.1f, 0.01f, Crowd.RandomLook(page), "PullRope", custom: false, scale: sitter, order: LevelPage.Order(y) - 1, customState: true, parent: canoe);
         }
@@ -187,7 +187,7 @@ public static partial class JungleLevel
         // Boars root about the jungle floor; elephants wander as they pull at the leaves.
         foreach (var (x, y) in new[] { (-22.6f, -4.4f), (-18.0f, -1.6f), (-12.8f, -5.3f), (-8.0f, -4.9f), (-5.0f, -3.4f), (-15.6f, 2.6f) })
             if (page.ClearOfTargets(x - 0.9f, y, x + 0.9f, y + 0.6f))
-                Wildlife.Grazing(page, "animals/boar/1", x, y, page.Range(0.8f, 1.6f), page.Range(16f, 26f), "Squeak", scale: page.Range(0.75f, 0.95f), name: "Boar");
+                Wildlife.Grazing(page, "animals/boar/1", x, y, page.Range(0.8f, 1.6f), page.Range(16f, 26f), "Pig", scale: page.Range(0.75f, 0.95f), name: "Boar");
         foreach (var (x, y) in new[] { (-22.0f, -6.4f), (-11.5f, -3.9f) })
             if (page.ClearOfTargets(x - 1.6f, y, x + 1.6f, y + 1.6f))
                 Wildlife.Grazing(page, "animals/elephant/" + (1 + page.Random.Next(2)), x, y, page.Range(0.6f, 1.0f), page.Range(24f, 32f), "Toot", name: "Elephant feeding");

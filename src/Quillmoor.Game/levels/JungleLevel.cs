@@ -42,12 +42,15 @@ public static partial class JungleLevel
     {
         for (int i = 0; i < 3; i++)
             page.Prop("forest/river/" + (1 + i), RiverX, RiverFoot + i * ForestThings.RiverStretch, LevelPage.Background, order: -20 + i, name: "River " + (i + 1));
-        page.Prop("jungle/waterfall/1", RiverX, FallFoot, LevelPage.Background, order: 10, name: "Waterfall");
+        // A tap on the falling water splashes; it lies under everything, so whatever stands before it answers first.
+        int fall = page.Prop("jungle/waterfall/1", RiverX, FallFoot, LevelPage.Background, order: 10, name: "Waterfall");
+        page.Scene.Component(fall, "BoxCollider2D", "size = (2.2, 3.4)", "offset = (0, 2.1)");
+        page.Sounding(fall, "Splash");
         page.Wiggly("animals/elephant/1", RiverX + 0.5f, FallFoot + 0.2f, "Toot", "Directional", name: "Elephant bathing", scale: 0.9f);
         var elephant = page.Prop("animals/elephant/2", RiverX - 1.2f, FallFoot - 0.1f, flip: true, name: "Elephant");
         page.MakeTarget(elephant, 0, 1.6f, 1.3f);
 
-        page.Prop("jungle/ropebridge/1", RiverX, -0.5f, name: "River bridge");
+        page.Wiggly("jungle/ropebridge/1", RiverX, -0.5f, "Swish", "Directional", name: "River bridge");
         var fisher = PersonRig.Write(page, "Fisher", RiverX + 0.9f, PersonRig.SeatedAt(-0.5f - 0.3f), new Look(15, 6, 3, 3, 4, HoldingRight: 3), "Sit", custom: true, order: LevelPage.Order(-0.5f) + 5, says: null);
         page.MakeTarget(fisher, 3, 0.5f, 0.6f, 0f, 0.2f);
 
@@ -162,7 +165,7 @@ public static partial class JungleLevel
         for (int i = 0; i + 1 < 4; i++)
         {
             float x0 = huts[i].X + 1.5f, x1 = huts[i + 1].X - 1.5f, y = (huts[i].Y + huts[i + 1].Y) / 2f + HutPlatform;
-            page.Prop("jungle/ropebridge/" + (1 + i % 2), (x0 + x1) / 2f, y, scale: (x1 - x0) / JungleLandmarks.BridgeSpan, order: LevelPage.Order(huts[i].Y) + 20, name: "Rope bridge " + (i + 1));
+            page.Wiggly("jungle/ropebridge/" + (1 + i % 2), (x0 + x1) / 2f, y, "Swish", "Directional", scale: (x1 - x0) / JungleLandmarks.BridgeSpan, order: LevelPage.Order(huts[i].Y) + 20, name: "Rope bridge " + (i + 1));
         }
         var chief = PersonRig.Write(page, "Chief", 10.4f - 0.6f, 2.9f + 0.85f, new Look(3, 11, 1, 1, 1, ArmsUp: true), "Wave", custom: true, order: LevelPage.Order(2.9f) + 30, says: null);
         page.MakeTarget(chief, 1, 0.45f, 0.8f);

@@ -60,7 +60,7 @@ public static class JungleTutorialLevel
         Crowd.Stroll(page, "Villager on the path", VillagePath, 0.35f, carrying: 0.3f);
         Crowd.Stroll(page, "Going up to the huts", PathToTheHuts, 0.3f, carrying: 0.3f);
         Crowd.Busy(page, "Villager", 1.0f, -5.2f, 15.2f, -0.6f, 10, new[] { "Idle", "LookAround", "LookLeft", "LookRight", "Wave", "Sit", "DanceLame" });
-        Wildlife.Grazing(page, "animals/boar/1", -12.4f, -4.3f, 1.2f, 20f, "Squeak", scale: 0.85f, name: "Boar");
+        Wildlife.Grazing(page, "animals/boar/1", -12.4f, -4.3f, 1.2f, 20f, "Pig", scale: 0.85f, name: "Boar");
         page.Wiggly("animals/heron/1", RiverX + 0.75f, 0.2f, "Bird", scale: 0.7f, name: "Heron");
         Wildlife.Flock(page, "Bird overhead", -15f, 3.6f, 15f, 5.6f, 6);
     }
