@@ -186,10 +186,10 @@ public static partial class JungleLevel
     {
         // Boars root about the jungle floor; elephants wander as they pull at the leaves.
         foreach (var (x, y) in new[] { (-22.6f, -4.4f), (-18.0f, -1.6f), (-12.8f, -5.3f), (-8.0f, -4.9f), (-5.0f, -3.4f), (-15.6f, 2.6f) })
-            if (page.ClearOfTargets(x - 0.9f, y, x + 0.9f, y + 0.6f))
+            if (page.ClearOfTargets(x - 1.4f, y, x + 1.4f, y + 0.6f))
                 Wildlife.Grazing(page, "animals/boar/1", x, y, page.Range(0.8f, 1.6f), page.Range(16f, 26f), "Pig", scale: page.Range(0.75f, 0.95f), name: "Boar");
         foreach (var (x, y) in new[] { (-22.0f, -6.4f), (-11.5f, -3.9f) })
-            if (page.ClearOfTargets(x - 1.6f, y, x + 1.6f, y + 1.6f))
+            if (page.ClearOfTargets(x - 2.1f, y, x + 2.1f, y + 1.6f))
                 Wildlife.Grazing(page, "animals/elephant/" + (1 + page.Random.Next(2)), x, y, page.Range(0.6f, 1.0f), page.Range(24f, 32f), "Toot", name: "Elephant feeding");
 
         // Monkeys and parrots in the crowns the trees of the west hold out.
@@ -216,6 +216,6 @@ public static partial class JungleLevel
         // Birds over the canopy and the village, and swifts about the waterfall.
         Wildlife.Flock(page, "Bird over the jungle", -24f, 3.6f, -4f, 6.6f, 10);
         Wildlife.Flock(page, "Bird over the village", 3f, 4.2f, 24f, 6.6f, 8);
-        Wildlife.Flock(page, "Swift at the waterfall", RiverX - 3.5f, 3.2f, RiverX + 3.5f, 6.0f, 5, scale: 0.7f);
+        Wildlife.Flock(page, "Swift at the waterfall", RiverX - 3.5f, 4.7f, RiverX + 3.5f, 6.4f, 5, scale: 0.7f);
     }
 }

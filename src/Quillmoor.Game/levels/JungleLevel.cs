@@ -44,7 +44,7 @@ public static partial class JungleLevel
             page.Prop("forest/river/" + (1 + i), RiverX, RiverFoot + i * ForestThings.RiverStretch, LevelPage.Background, order: -20 + i, name: "River " + (i + 1));
         // A tap on the falling water splashes; it lies under everything, so whatever stands before it answers first.
         int fall = page.Prop("jungle/waterfall/1", RiverX, FallFoot, LevelPage.Background, order: 10, name: "Waterfall");
-        page.Scene.Component(fall, "BoxCollider2D", "size = (2.2, 3.4)", "offset = (0, 2.1)");
+        page.Scene.Component(fall, "BoxCollider2D", "size = (1.6, 3.2)", "offset = (-0.05, 2.2)");
         page.Sounding(fall, "Splash");
         page.Wiggly("animals/elephant/1", RiverX + 0.5f, FallFoot + 0.2f, "Toot", "Directional", name: "Elephant bathing", scale: 0.9f);
         var elephant = page.Prop("animals/elephant/2", RiverX - 1.2f, FallFoot - 0.1f, flip: true, name: "Elephant");

@@ -11,19 +11,23 @@ public static class Wildlife
 
     /// <summary>
     /// <paramref name="count"/> birds flying about the box (left, bottom, right, top): each glides out and back
-    /// along its own stretch, turning at the ends, rising and falling a little, wings flapping; a tap makes it call.
+    /// along its own stretch, turning at the ends, rising and falling a little, wings flapping, never over a
+    /// target; a tap makes it call.
     /// </summary>
     public static void Flock(LevelPage page, string name, float left, float bottom, float right, float top, int count, float scale = 1f)
     {
-        for (int i = 0; i < count; i++)
+        for (int i = 0, tries = 0; i < count && tries < count * 10; tries++)
         {
             float x = page.Range(left, right), y = page.Range(bottom, top);
-            float reach = MathF.Min(page.Range(4f, 12f), (right - left) * 0.8f);
+            float reach = MathF.Min(page.Range(4f, 12f), (right - left) * 0.8f), bob = page.Range(0.2f, 0.6f);
             x = Math.Clamp(x, left + reach / 2f, right - reach / 2f);
-            int bird = page.Prop("animals/flyingbird/" + (1 + page.Random.Next(2)), x, y, LevelPage.Foreground, scale: scale * page.Range(0.8f, 1.1f), order: FlightOrder, name: name + " " + (i + 1));
+            // Drawn over everything, a bird would catch the taps meant for a target it passes: it flies clear of them.
+            if (!page.ClearOfTargets(x - reach / 2f - 0.3f, y - bob / 2f - 0.2f, x + reach / 2f + 0.3f, y + bob / 2f + 0.2f)) continue;
+            i++;
+            int bird = page.Prop("animals/flyingbird/" + (1 + page.Random.Next(2)), x, y, LevelPage.Foreground, scale: scale * page.Range(0.8f, 1.1f), order: FlightOrder, name: name + " " + i);
             page.Scene.Component(bird, "SpriteSwapAnimator", "framesPerSecond = " + (5 + page.Random.Next(3)), "frames = [asset:animals/flyingbird/1, asset:animals/flyingbird/2]");
             page.Scene.Component(bird, "MoveOnSinus", "loopTime = " + Number(reach / page.Range(0.5f, 0.8f)), "height = " + Number(reach), "angle = 90", "flipSpriteOnEnds = true");
-            page.Scene.Component(bird, "MoveOnSinus", "loopTime = " + Number(page.Range(3f, 6f)), "height = " + Number(page.Range(0.2f, 0.6f)));
+            page.Scene.Component(bird, "MoveOnSinus", "loopTime = " + Number(page.Range(3f, 6f)), "height = " + Number(bob));
             page.Scene.Component(bird, "BoxCollider2D", "size = (0.5, 0.35)");
             page.Sounding(bird, "Bird");
         }
