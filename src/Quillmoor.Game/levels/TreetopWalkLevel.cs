@@ -335,16 +335,25 @@ public static class TreetopWalkLevel
             ("Painter", F.X - 1.2f, F.Low, new Look(9, 5, 2, 2, 3, HoldingRight: 7), "Idle"),
         };
         Crowd.People(page, standing);
-        // More visitors about on every deck, dressed anew on each visit.
+        // More visitors about on every deck, dressed anew on each visit, where nobody stands yet.
+        var taken = standing.Select(p => (p.Item3, p.Item2)).ToList();
+        taken.AddRange(new[] { (D.Low, D.X + 0.3f), (D.Low, D.X + 1.35f), (D.Low, D.X + 0.9f), (E.High, E.X - 1.2f), (A.Low, A.X - 0.35f), (A.Low, A.X - 1.0f) });
+        for (float x = -0.7f; x <= 1.3f; x += 0.5f) taken.Add((B.Low, B.X + x));
         string[] poses = { "Idle", "LookAround", "LookLeft", "LookRight", "Wave", "LookAround2" };
         int k = 0;
         foreach (var t in Trees)
             foreach (float deck in new[] { t.Low, t.High })
             {
                 if (float.IsNaN(deck)) continue;
-                var spots = new[] { -0.8f, 0.8f };
-                foreach (float dx in spots)
-                    Crowd.People(page, new[] { ("Visitor on a deck " + (++k), t.X + dx + page.Range(-0.1f, 0.1f), deck, Crowd.RandomLook(page), page.Pick(poses)) });
+                int placed = 0;
+                foreach (float dx in new[] { -1.35f, 0.6f, -0.6f, 1.35f })
+                {
+                    float x = t.X + dx;
+                    if (placed == 2 || taken.Any(p => p.Item1 == deck && MathF.Abs(p.Item2 - x) < 0.45f)) continue;
+                    taken.Add((deck, x));
+                    placed++;
+                    Crowd.People(page, new[] { ("Visitor on a deck " + (++k), x, deck, Crowd.RandomLook(page), page.Pick(poses)) });
+                }
             }
 
         // People walking the decks, and out onto the rope walks to the middle and back.

@@ -432,6 +432,18 @@ public static class TreetopThings
         var wall = ink.Shape(Ink.Box(-w, 0f, 2f * w, wallH), Tone.Paper, null, smooth: false);
         for (float x = -w + 0.15f; x < w - 0.05f; x += 0.15f + ink.Jitter(0.02f)) ink.Line(V(x, 0.03f), V(x + ink.Jitter(0.01f), wallH - 0.03f), ink.Detail * 0.6f);
         ink.Hatch(Ink.Box(w * 0.45f, 0f, w * 0.55f, wallH), 0.05f, 60f);
+        // Weathered boards: knots here and there, nails where the planks meet the beams, a patch nailed over a crack.
+        for (int i = 0; i < 5; i++) ink.Outline(ink.Ellipse(V(ink.Range(-w + 0.1f, w - 0.1f), ink.Range(0.1f, wallH - 0.15f)), 0.025f, 0.04f, 7, 0.1f), ink.Detail * 0.7f);
+        for (float x = -w + 0.08f; x < w; x += 0.15f)
+        {
+            ink.Dot(V(x, 0.08f), 0.01f);
+            ink.Dot(V(x, wallH - 0.08f), 0.01f);
+        }
+        ink.Line(V(-w + 0.02f, 0.08f), V(w - 0.02f, 0.08f), ink.Detail * 0.6f);
+        ink.Line(V(-w + 0.02f, wallH - 0.08f), V(w - 0.02f, wallH - 0.08f), ink.Detail * 0.6f);
+        float px = (variant == 2 ? -1f : 1f) * w * 0.05f, py = wallH * 0.1f;
+        ink.Shape(new[] { V(px - 0.12f, py), V(px + 0.13f, py + 0.02f), V(px + 0.12f, py + 0.16f), V(px - 0.11f, py + 0.15f) }, Tone.Light, ink.Detail * 1.2f, smooth: false);
+        foreach (var c in new[] { V(px - 0.09f, py + 0.03f), V(px + 0.1f, py + 0.04f), V(px + 0.09f, py + 0.13f), V(px - 0.08f, py + 0.12f) }) ink.Dot(c, 0.012f);
         float doorX = variant == 2 ? w * 0.35f : -w * 0.45f;
         var door = ink.Shape(Ink.Box(doorX - 0.2f, 0f, 0.4f, 0.72f), Tone.Mid, ink.Contour * 0.8f, smooth: false);
         ink.Hatch(door, 0.03f, 80f);
