@@ -115,6 +115,13 @@ public static class Measure
         Console.WriteLine($"  {label,-52} {value,26:0.0} {unit}   goal >= {goal.ToString(CultureInfo.InvariantCulture)}: {verdict}");
     }
 
+    /// <summary>A figure that must reach its goal (a speed-up): "met" only when the median is at least the goal.</summary>
+    public static void GoalAtLeast(string label, Figure figure, double goal)
+    {
+        string verdict = figure.Median >= goal ? "met" : "NOT met";
+        Console.WriteLine($"  {label,-52} {figure.Text("0.0"),26} x   goal >= {goal.ToString(CultureInfo.InvariantCulture)}: {verdict}");
+    }
+
     /// <summary>An allocation figure against a goal in bytes.</summary>
     public static void GoalBytes(string label, double bytes, double goal)
     {

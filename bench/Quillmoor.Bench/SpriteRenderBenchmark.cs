@@ -2,7 +2,6 @@ using Quillmoor.Engine;
 using Quillmoor.Engine.Desktop;
 using Raylib_cs;
 using EngineColor = Quillmoor.Engine.Color;
-using Image = Raylib_cs.Image;
 
 namespace Quillmoor.Bench;
 
@@ -43,16 +42,16 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         Raylib.InitWindow(1280, 720, "Quillmoor bench");
         Raylib.SetTargetFPS(0);
         var renderer = new RaylibRenderer();
-        Texture2D atlas = default;
+        BareLoop? bare = null;
         try
         {
-            atlas = Measure(renderer, count, moving);
+            Measure(renderer, count, moving, out bare);
         }
         finally
         {
             // GPU resources go while the window (and its context) still exists.
             renderer.Dispose();
-            if (atlas.Id != 0) Raylib.UnloadTexture(atlas);
+            bare?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -85,7 +84,7 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         return new Vector3(home.x + 0.6f * MathF.Cos(a), home.y + 0.6f * MathF.Sin(a), home.z);
     }
 
-    private static Texture2D Measure(RaylibRenderer renderer, int count, int moving)
+    private static void Measure(RaylibRenderer renderer, int count, int moving, out BareLoop bareLoop)
     {
         var host = new HeadlessHost();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -116,19 +115,14 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         // The bare loop draws the same quads in the engine's order, worked out once.
         var drawn = new List<IDrawable>();
         DrawList.Current.Build(Camera.Main, drawn);
-        var bare = drawn.Cast<SpriteRenderer>().Select(r => BareSprite.Of(r, Camera.Main!)).ToArray();
-        var atlas = LoadAtlas(sprites[0].Texture);
+        var loop = bareLoop = new BareLoop(drawn, Camera.Main!, new Raylib_cs.Color(48, 77, 120, 255));
+        var bare = loop.Quads;
         var bareSubmit = new CpuTimes();
         var engineSubmit = new CpuTimes();
         void BareFrame()
         {
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
-            foreach (var b in bare) Raylib.DrawTexturePro(atlas, b.Source, b.Dest, b.Origin, b.Rotation, b.Tint);
-            Rlgl.DrawRenderBatchActive();
-            bareSubmit.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start));
-            Raylib.EndDrawing();
+            loop.Frame();
+            bareSubmit.Add(loop.LastSubmitTime);
         }
         void EngineFrame()
         {
@@ -150,7 +144,7 @@ public sealed class SpriteRenderBenchmark : IBenchmark
             walkers.renderers = renderers[..moving];
             walkers.homes = walkers.renderers.Select(r => r.Transform.Position).ToArray();
             var bareIndex = new Dictionary<SpriteRenderer, int>();
-            for (int i = 0; i < drawn.Count; i++) bareIndex[(SpriteRenderer)drawn[i]] = i;
+            for (int i = 0; i < loop.Sources.Length; i++) bareIndex[loop.Sources[i]] = i;
             var walking = Enumerable.Range(0, moving).Where(i => bareIndex.ContainsKey(renderers[i])).Select(i => (i, bareIndex[renderers[i]])).ToArray();
             var bareHomes = walking.Select(w => walkers.homes[w.i]).ToArray();
             int bareFrame = 0;
@@ -175,7 +169,6 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         {
             (Bench.Measure.BlockTime, Bench.Measure.WarmUp) = saved;
         }
-        return atlas;
     }
 
     private static void Report(Comparison c, RaylibRenderer renderer, HeadlessHost host, double goal, CpuTimes engine, CpuTimes bare)
@@ -206,39 +199,6 @@ public sealed class SpriteRenderBenchmark : IBenchmark
             var f = Figure.Of(millis[..Math.Max(count, 1)]);
             count = 0;
             return f;
-        }
-    }
-
-    private static unsafe Texture2D LoadAtlas(Quillmoor.Engine.Texture texture)
-    {
-        fixed (byte* p = texture.Pixels)
-        {
-            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            // Sampled as the engine samples its smooth pictures: mipmaps, trilinear.
-            var t = Raylib.LoadTextureFromImage(image);
-            if (texture.Smooth) Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
-            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-            return t;
-        }
-    }
-
-    private readonly record struct BareSprite(Rectangle Source, Rectangle Dest, System.Numerics.Vector2 Origin, float Rotation, Raylib_cs.Color Tint)
-    {
-        public static BareSprite Of(SpriteRenderer r, Camera cam)
-        {
-            var sprite = r.Sprite!;
-            var screen = cam.WorldToScreenPoint(r.Transform.Position);
-            float pixelsPerUnit = Screen.Height / (2f * cam.OrthographicSize);
-            float s = r.Transform.LossyScale.x;
-            float w = sprite.Size.x * s * pixelsPerUnit, h = sprite.Size.y * s * pixelsPerUnit;
-            var c = r.Color;
-            return new BareSprite(
-                new Rectangle(sprite.Region.x, sprite.Region.y, sprite.Region.width, sprite.Region.height),
-                new Rectangle(screen.x, Screen.Height - screen.y, w, h),
-                new System.Numerics.Vector2(w * sprite.Pivot.x, h * (1 - sprite.Pivot.y)),
-                -r.Transform.EulerAngles.z,
-                new Raylib_cs.Color(Quillmoor.Engine.Texture.ToByte(c.r), Quillmoor.Engine.Texture.ToByte(c.g), Quillmoor.Engine.Texture.ToByte(c.b), Quillmoor.Engine.Texture.ToByte(c.a)));
         }
     }
 }
