@@ -79,7 +79,7 @@ public class CameraPostProcessing : Component
         Preferences.SetFloat(BrightnessKey, brightness);
         var live = instance;
         if (live != null)
-            foreach (var m in live.Materials()) m.SetFloat("_Brightness", brightness);
+            live.SetOnEveryMaterial("_Brightness", brightness);
         SetEffect(GetActiveEffect());
     }
 
@@ -96,10 +96,7 @@ public class CameraPostProcessing : Component
         var live = instance;
         if (live == null) return;
         live.levelsCorrection = correction;
-        // Called every frame by the camera, so the three materials are set without an iterator (no garbage).
-        live.normalShaderMat?.SetFloat("_LevelsCorrection", correction);
-        live.nightShaderMat?.SetFloat("_LevelsCorrection", correction);
-        live.fluxShaderMat?.SetFloat("_LevelsCorrection", correction);
+        live.SetOnEveryMaterial("_LevelsCorrection", correction);
     }
 
     public static string GetNameOfEffect(PostProcessingEffect effect) => effect switch
@@ -109,10 +106,11 @@ public class CameraPostProcessing : Component
         _ => "none",
     };
 
-    private IEnumerable<Material> Materials()
+    // The camera sets the correction every frame, so this walks the three fields rather than an iterator that allocates.
+    private void SetOnEveryMaterial(string property, float value)
     {
-        if (normalShaderMat != null) yield return normalShaderMat;
-        if (nightShaderMat != null) yield return nightShaderMat;
-        if (fluxShaderMat != null) yield return fluxShaderMat;
+        normalShaderMat?.SetFloat(property, value);
+        nightShaderMat?.SetFloat(property, value);
+        fluxShaderMat?.SetFloat(property, value);
     }
 }
