@@ -54,25 +54,30 @@ public sealed class AtlasCache
         try
         {
             if (!File.Exists(path)) { Misses++; return null; }
-            byte[] file = File.ReadAllBytes(path);
-            int expected = HeaderBytes + width * height * 4;
-            if (file.Length != expected || BinaryPrimitives.ReadUInt32LittleEndian(file) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(4)) != FormatVersion
-                || BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(8)) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(12)) != height)
+            // Pages run to tens of megabytes: the pixels are read straight into the texture's array, not copied out of the file's.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            long expected = HeaderBytes + (long)width * height * 4;
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (stream.Length != expected || stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes
+                || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion
+                || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height)
             {
                 Log.Warning($"The cached atlas '{path}' does not match its recipe's size; it is painted again.");
                 Misses++;
                 return null;
             }
-            if (BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(16)) != XxHash3.HashToUInt64(file.AsSpan(HeaderBytes)))
+            var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+            if (stream.ReadAtLeast(pixels, pixels.Length, throwOnEndOfStream: false) != pixels.Length
+                || BinaryPrimitives.ReadUInt64LittleEndian(header[16..]) != XxHash3.HashToUInt64(pixels))
             {
                 Log.Warning($"The cached atlas '{path}' is damaged (its pixels do not match their checksum); it is painted again.");
                 Misses++;
                 return null;
             }
             Hits++;
-            return new Texture(atlasName, width, height, file.AsSpan(HeaderBytes).ToArray());
+            return new Texture(atlasName, width, height, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
