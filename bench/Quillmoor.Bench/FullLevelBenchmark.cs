@@ -150,7 +150,7 @@ public sealed class FullLevelBenchmark : IBenchmark
             Console.WriteLine($"  window: skipped: {reason}");
             return;
         }
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("BENCH_TRACE") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "Quillmoor bench");
         Raylib.SetTargetFPS(0);
         var renderer = new RaylibRenderer();
@@ -198,7 +198,8 @@ public sealed class FullLevelBenchmark : IBenchmark
         var cam = Camera.Main!;
         cam.OrthographicSize = size;
         cam.Transform.Position = new Vector3(centre.x, centre.y, cam.Transform.Position.z);
-        host.Step(30);
+        // Ten seconds in the new view first: the renderer's and the sound's lists grow to what this view needs.
+        host.Step(600);
         var drawn = new List<IDrawable>();
         DrawList.Current.Build(cam, drawn);
         var b = cam.BackgroundColor;
@@ -211,7 +212,7 @@ public sealed class FullLevelBenchmark : IBenchmark
         Measure.Report("ratio engine / bare (watch it)", c.Ratio, "x");
         Measure.Report("sprites drawn per frame", renderer.SpritesDrawn, "");
         Measure.Report("draw calls per frame", renderer.DrawCalls, "");
-        Measure.GoalBytes("bytes allocated per window frame", Measure.BytesPerCall(() => host.Step(), 120), 0);
+        Measure.GoalBytes("bytes allocated per steady window frame (600)", Measure.BytesPerCall(() => host.Step(), 600), 0);
     }
 
     private static void Delete(string folder)

@@ -39,13 +39,18 @@ public sealed class LevelRun
     public static bool Interactive(string level) =>
         Scenes.ActiveScene.Name == level && Camera.Main != null && InteractionManager.instance != null && TargetsPanel.instance != null;
 
-    /// <summary>Requests the level and steps until its first interactive frame; the wall time from the request and the frames taken.</summary>
+    /// <summary>
+    /// Requests the level and steps through its first interactive frame: the frame after the one that built the level
+    /// and its interface, in which their starts run and the routing first answers a press. The wall time from the
+    /// request and the frames taken.
+    /// </summary>
     public (double Seconds, int Frames) Enter(string level)
     {
         long start = Stopwatch.GetTimestamp();
         LevelManager.LoadScene(level);
         int frames = StepUntil(() => Interactive(level), 600);
-        return (Stopwatch.GetElapsedTime(start).TotalSeconds, frames);
+        Host.Step();
+        return (Stopwatch.GetElapsedTime(start).TotalSeconds, frames + 1);
     }
 
     /// <summary>Back to the level selection, as the options' menu button leads (without the fade).</summary>
