@@ -17,32 +17,14 @@ public sealed class ForestThemeTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static string[] Forest => LevelManager.themeForest.Select(i => LevelManager.levelSequence[i]).ToArray();
+    private static string[] Forest => ForestPlay.Levels;
     private static TargetsPanel Panel => TargetsPanel.instance!;
-    private static TargetInfo Info => TargetInfo.instance!;
-    private static LevelProgressPopup Popup => LevelProgressPopup.instance!;
     private static RecordedAchievements Achievements => (RecordedAchievements)AchievementManager.service;
     private const string ForestAchievement = "forestthemecompleted";
 
     private static List<Findable> InListOrder() => Findable.targets.OrderBy(t => t.listOrder).ToList();
 
-    private void StepUntilIn(string level) =>
-        game.StepUntil(() => game.Level == level && ScreenFade.instance is { IsFading: false, CurrentAlpha: 0f });
-
-    /// <summary>A save at the level selection with the levels before <paramref name="level"/> in the theme done, so it is unlocked.</summary>
-    private void StartAtTheMenuBefore(string level) => game.Prepare(() =>
-    {
-        foreach (string before in Forest.TakeWhile(l => l != level)) SaveGame.ForceAllFoundInLevel(before);
-        SaveGame.SetLastLevel(LevelManager.menuLevelSelection);
-    });
-
-    private void Click(Component element)
-    {
-        game.Click(element);
-        game.Host.Step();
-    }
-
-    private static Button ButtonOf(LocalizedLabel label) => label.Transform.Parent!.SceneObject.GetComponent<Button>()!;
+    private void StepUntilIn(string level) => game.StepUntil(() => ForestPlay.Settled(level));
 
     public static TheoryData<int> ForestLevels => new() { 0, 1, 2, 3, 4 };
 
@@ -51,53 +33,9 @@ public sealed class ForestThemeTests : IDisposable
     public void EachLevelIsEnteredFromTheMenu_PlayedThroughItsPanelHintAndCircles_AndItsPopupLeadsToTheNext(int position)
     {
         string level = Forest[position];
-        string next = LevelManager.NextLevel(level);
-        StartAtTheMenuBefore(level);
+        game.Prepare(() => ForestPlay.PrepareTheMenuBefore(level));
         game.StartGame();
-        StepUntilIn(LevelManager.menuLevelSelection);
-
-        // The menu opens on the theme's page; the level's button starts it.
-        var button = SceneObject.FindAll<LevelSelectionButton>().Single(b => b.SceneObject.Name == level);
-        Assert.True(button.LevelUnlocked, $"'{level}' is locked in the menu");
-        Assert.Equal("Forest", LevelSelectionInterface.instance!.scroller!.GetRectClosestToCenter()!.Name);
-        Click(button.ButtonComponent!);
-        StepUntilIn(level);
-
-        // The panel slides in and opens the hint of the first target to find.
-        var targets = InListOrder();
-        Assert.NotEmpty(targets);
-        game.StepUntil(() => Panel.allowTargetInfoToBeOpened);
-        Assert.True(Panel.IsShown);
-        Assert.True(Info.IsShown);
-        Assert.Same(targets[0], Info.ShownFindable);
-        string hintTerm = targets[0].GetLocalisationKey("description");
-        Assert.True(Localisation.HasTerm(hintTerm), $"no hint term {hintTerm}");
-        Assert.Equal(TargetInfo.MarkUpHint(Localisation.Translate(hintTerm), Localisation.CurrentLanguageName, targets[0].SceneObject.Name), Info.description!.Text);
-
-        // Every target by its live place, the camera zoomed in and panned by the mouse.
-        player.ZoomTo((CameraControls.minimumOrthographicSize + CameraControls.maximumOrthographicSize) / 2f);
-        for (int i = 0; i < targets.Count; i++)
-        {
-            player.Find(targets[i]);
-            game.Host.Step(3);
-            if (i == targets.Count - 1) break;
-            // The find that unlocks the next level opens the popup; staying goes on with the level.
-            Assert.Equal(Findable.TargetsLeftForUnlock() == 0, Popup.IsOpen);
-            if (!Popup.IsOpen) continue;
-            Assert.Equal("Interface/NextAreaUnlocked", Popup.headerLabel!.term);
-            Click(ButtonOf(Popup.stayHereButtonLabel!));
-            Assert.False(Popup.IsOpen);
-        }
-
-        Assert.True(Findable.AllFound());
-        Assert.True(SaveGame.GetLevelCompleted(level, Findable.Set.One));
-        Assert.True(SaveGame.GetLevelUnlocked(next));
-        game.StepUntil(() => targets.All(t => t.interfacePreview!.foundImage!.ActiveSelf), 5f);
-        Assert.True(Popup.IsOpen);
-        Assert.Equal("Interface/AllTargetsFound", Popup.headerLabel!.term);
-        Assert.Equal("Interface/" + next + "-name", Popup.nextLevelNameLabel!.term);
-        Click(ButtonOf(Popup.nextLevelButtonLabel!));
-        StepUntilIn(next);
+        ForestPlay.FromTheMenu(game.Host, level, _ => { });
         Assert.Empty(game.Log.Errors);
     }
 

@@ -15,12 +15,14 @@ public sealed class LevelPlayer
     // The view's middle, where no interface lies; further aims for points the camera cannot bring there.
     private static readonly Vector2[] Aims = { new(0.5f, 0.55f), new(0.5f, 0.7f), new(0.3f, 0.55f), new(0.7f, 0.55f), new(0.5f, 0.4f) };
 
-    private readonly GameSession game;
+    private readonly Func<HeadlessHost> host;
     private readonly RaycastHit2D[] hits = new RaycastHit2D[InteractionManager.MaxHits];
 
-    public LevelPlayer(GameSession game) => this.game = game;
+    public LevelPlayer(GameSession game) => host = () => game.Host;
 
-    private HeadlessHost Host => game.Host;
+    public LevelPlayer(HeadlessHost host) => this.host = () => host;
+
+    private HeadlessHost Host => host();
     private static Camera Cam => Camera.Main!;
     private static float Width => Screen.Width;
     private static float Height => Screen.Height;
@@ -112,6 +114,22 @@ public sealed class LevelPlayer
         return any ?? throw new InvalidOperationException($"no start in the view for a drag of {delta}");
     }
 
+    /// <summary>A quick click on the world point where the camera shows it now.</summary>
+    public void Tap(Vector3 world)
+    {
+        var at = ScreenOf(world);
+        Host.Press(at.x, at.y).Release();
+    }
+
+    /// <summary>A quick click on the middle of an interface element.</summary>
+    public void Click(Component element)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        element.GetComponent<InterfaceRect>()!.GetScreenCorners(corners);
+        var middle = (corners[0] + corners[2]) * 0.5f;
+        Host.Press(middle.x, middle.y).Release();
+    }
+
     /// <summary>Brings the target into view and clicks its live middle; asserts that the click found it and its circle opened.</summary>
     public void Find(Findable target)
     {
@@ -122,7 +140,7 @@ public sealed class LevelPlayer
         int under = Physics2D.RayFromScreen(Cam, at, 100f, hits);
         bool reached = false;
         for (int i = 0; i < under; i++) reached |= hits[i].Collider?.SceneObject == target.SceneObject;
-        game.Tap(Centre(target));
+        Tap(Centre(target));
         Assert.True(target.wasFound, $"the click at {at} did not find '{name}' ({(reached ? "its box was among" : "its box was not among")} the {under} colliders under it)");
         Assert.Contains(SceneObject.FindAll<FoundCircle>(), c => c.Target == target);
     }
