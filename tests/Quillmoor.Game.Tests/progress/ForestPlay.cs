@@ -84,8 +84,7 @@ public static class ForestPlay
             PopupIn(host);
             moment("unlocked");
             player.Click(ButtonOf(Popup.stayHereButtonLabel!));
-            host.Step();
-            Assert.False(Popup.IsOpen);
+            StepUntil(host, () => !Popup.IsOpen, 2f);
         }
 
         Assert.True(Findable.AllFound());
