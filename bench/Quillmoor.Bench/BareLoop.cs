@@ -66,6 +66,7 @@ public sealed class BareLoop : IDisposable
             var t = Raylib.LoadTextureFromImage(image);
             if (texture.Smooth) Raylib.GenTextureMipmaps(ref t);
             Raylib.SetTextureFilter(t, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
             return t;
         }
     }
@@ -87,6 +88,6 @@ public readonly record struct BareSprite(Texture2D Texture, Rectangle Source, Re
             new Rectangle(screen.x, Screen.Height - screen.y, w, h),
             new System.Numerics.Vector2(w * sprite.Pivot.x, h * (1 - sprite.Pivot.y)),
             -r.Transform.EulerAngles.z,
-            new Raylib_cs.Color((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)(c.a * 255)));
+            new Raylib_cs.Color(Quillmoor.Engine.Texture.ToByte(c.r), Quillmoor.Engine.Texture.ToByte(c.g), Quillmoor.Engine.Texture.ToByte(c.b), Quillmoor.Engine.Texture.ToByte(c.a)));
     }
 }
