@@ -79,10 +79,8 @@ public static partial class JungleLevel
         page.Wiggly("forest/bigleaf/2", RiverX + 2.2f, 2.6f, "Rustle", flip: true, name: "Leaves by the fall");
         page.Wiggly("forest/fern/2", RiverX - 2.5f, 1.4f, "Rustle", name: "Fern by the fall");
 
-        var palm = page.Bounds("forest/palm/2");
         page.Prop("forest/palm/2", RiverX + 3.4f, 2.6f, name: "Palm by the waterfall");
-        var parrot = page.Prop("animals/parrot/1", RiverX + 3.4f + (palm.Left + palm.Right) / 2f + 0.35f, 2.6f + palm.Top - 0.55f, order: LevelPage.Order(2.6f) + 1, name: "Parrot");
-        page.MakeTarget(parrot, 4, 0.3f, 0.5f, 0f, 0.12f);
+        ForestScenes.PalmParrot(page, RiverX + 3.4f, 2.6f, 4);
     }
 
     private static void Jungle(LevelPage page)
@@ -97,27 +95,22 @@ public static partial class JungleLevel
         Greenery.Trees(page, trees);
 
         // A monkey hangs behind a vine that slides aside; others sit in the crowns.
-        var crown = page.Bounds("forest/tree/2");
-        var monkey = page.Prop("animals/monkey/2", -19.8f + 0.55f, 1.5f + crown.Top - 1.55f, order: LevelPage.Order(1.5f) + 1, name: "Monkey");
-        page.MakeTarget(monkey, 8, 0.45f, 0.75f, -0.03f, -0.36f);
-        page.Sliding("forest/vine/2", -19.8f + 0.7f, 1.5f + crown.Top - 1.2f, 0.6f, 0f, "Rustle", order: LevelPage.Order(1.5f) + 2, name: "Vine over the monkey");
-        page.Prop("forest/vine/1", -16.4f - 1.2f, -0.8f + page.Bounds("forest/tree/1").Top - 1.1f, order: LevelPage.Order(-0.8f) + 2);
-        page.Prop("forest/vine/3", -23.5f + 1.4f, -1.0f + page.Bounds("forest/tree/3").Top - 1.2f, order: LevelPage.Order(-1.0f) + 2);
-        page.Prop("forest/vine/2", -6.0f - 1.0f, 0.6f + page.Bounds("forest/tree/1").Top - 1.0f, order: LevelPage.Order(0.6f) + 2);
+        ForestScenes.HangingMonkey(page, -19.8f, 1.5f, 8);
+        ForestScenes.Vine(page, "forest/vine/1", "forest/tree/1", -16.4f, -0.8f, -1.2f, 1.1f);
+        ForestScenes.Vine(page, "forest/vine/3", "forest/tree/3", -23.5f, -1.0f, 1.4f, 1.2f);
+        ForestScenes.Vine(page, "forest/vine/2", "forest/tree/1", -6.0f, 0.6f, -1.0f, 1.0f);
         page.Wiggly("animals/monkey/1", -9.4f - 0.4f, 2.4f - 0.02f, "Squeak", "Directional", order: LevelPage.Order(2.4f) + 2, name: "Monkey 2");
-        page.Wiggly("animals/monkey/2", -23.5f - 1.0f, -1.0f + page.Bounds("forest/tree/3").Top - 1.4f, "Squeak", flip: true, order: LevelPage.Order(-1.0f) + 1, name: "Monkey 3");
-        page.Wiggly("animals/monkey/1", -13.8f + 0.6f, -3.6f + crown.Top - 1.6f, "Squeak", "Directional", flip: true, order: LevelPage.Order(-3.6f) + 1, name: "Monkey 4");
+        ForestScenes.Perch(page, "animals/monkey/2", "forest/tree/3", -23.5f, -1.0f, -1.0f, 1.4f, "Squeak", "Monkey 3", flip: true, wiggle: "Rotational");
+        ForestScenes.Perch(page, "animals/monkey/1", "forest/tree/2", -13.8f, -3.6f, 0.6f, 1.6f, "Squeak", "Monkey 4", flip: true);
         var baby = page.Prop("animals/monkey/1", -6.0f + 1.1f, 0.6f + page.Bounds("forest/tree/1").Top - 1.3f, scale: 0.6f, order: LevelPage.Order(0.6f) + 1, name: "Macaque");
         page.MakeTarget(baby, 17, 0.5f, 0.5f);
 
-        page.Wiggly("animals/parrot/2", -16.4f + 1.3f, -0.8f + page.Bounds("forest/tree/1").Top - 1.15f, "Bird", "Directional", flip: true, order: LevelPage.Order(-0.8f) + 1, name: "Parrot 2");
-        page.Wiggly("animals/parrot/1", -21.6f - 0.2f, 2.6f + page.Bounds("forest/palm/1").Top - 0.6f, "Bird", "Directional", order: LevelPage.Order(2.6f) + 1, name: "Parrot 3");
-        page.Wiggly("animals/parrot/2", -12.8f + 0.3f, 1.9f + page.Bounds("forest/palm/2").Top - 0.6f, "Bird", "Directional", order: LevelPage.Order(1.9f) + 1, name: "Parrot 4");
+        ForestScenes.Perch(page, "animals/parrot/2", "forest/tree/1", -16.4f, -0.8f, 1.3f, 1.15f, "Bird", "Parrot 2", flip: true);
+        ForestScenes.Perch(page, "animals/parrot/1", "forest/palm/1", -21.6f, 2.6f, -0.2f, 0.6f, "Bird", "Parrot 3");
+        ForestScenes.Perch(page, "animals/parrot/2", "forest/palm/2", -12.8f, 1.9f, 0.3f, 0.6f, "Bird", "Parrot 4");
 
         // The tiger lurks behind a bush that slides aside; only its head shows.
-        var tiger = page.Prop("animals/tiger/1", -15.4f, -4.6f, flip: true, name: "Tiger");
-        page.MakeTarget(tiger, 7, 0.6f, 0.55f, 0.55f, 0.45f);
-        page.Sliding("forest/bush/3", -15.9f, -4.75f, 1.0f, 0f, "Rustle", name: "Bush before the tiger");
+        ForestScenes.LurkingTiger(page, -15.4f, -4.6f, 7);
         page.Prop("forest/log/1", -10.6f, -1.3f, name: "Fallen log");
         var snake = page.Prop("animals/snake/1", -10.6f, -1.3f + page.Bounds("forest/log/1").Top - 0.05f, order: LevelPage.Order(-1.3f) + 1, name: "Snake");
         page.MakeTarget(snake, 5, 1.2f, 0.5f, 0f, 0.05f);

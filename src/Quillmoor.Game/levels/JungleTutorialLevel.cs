@@ -99,27 +99,19 @@ public static class JungleTutorialLevel
         Greenery.Props(page, trees);
 
         // Vines hang in front of the crowns; one hides the monkey.
-        var crown = page.Bounds("forest/tree/2");
-        var monkey = page.Prop("animals/monkey/2", -10.9f + 0.55f, 1.2f + crown.Top - 1.55f, order: LevelPage.Order(1.2f) + 1, name: "Monkey");
-        // It hangs below the hand it holds on by.
-        page.MakeTarget(monkey, 4, 0.45f, 0.75f, -0.03f, -0.36f);
-        page.Sliding("forest/vine/2", -10.9f + 0.7f, 1.2f + crown.Top - 1.2f, 0.6f, 0f, "Rustle", order: LevelPage.Order(1.2f) + 2, name: "Vine over the monkey");
-        page.Prop("forest/vine/1", -7.6f - 1.2f, -0.6f + page.Bounds("forest/tree/1").Top - 1.1f, order: LevelPage.Order(-0.6f) + 2);
-        page.Prop("forest/vine/3", -14.3f + 1.4f, -1.4f + page.Bounds("forest/tree/3").Top - 1.2f, order: LevelPage.Order(-1.4f) + 2);
+        ForestScenes.HangingMonkey(page, -10.9f, 1.2f, 4);
+        ForestScenes.Vine(page, "forest/vine/1", "forest/tree/1", -7.6f, -0.6f, -1.2f, 1.1f);
+        ForestScenes.Vine(page, "forest/vine/3", "forest/tree/3", -14.3f, -1.4f, 1.4f, 1.2f);
         page.Wiggly("animals/monkey/1", -9f - 0.4f, 2.8f - 0.02f, "Squeak", "Directional", order: LevelPage.Order(2.8f) + 2, name: "Monkey 2");
-        page.Wiggly("animals/monkey/2", -14.3f - 1.0f, -1.4f + page.Bounds("forest/tree/3").Top - 1.4f, "Squeak", flip: true, order: LevelPage.Order(-1.4f) + 1, name: "Monkey 3");
+        ForestScenes.Perch(page, "animals/monkey/2", "forest/tree/3", -14.3f, -1.4f, -1.0f, 1.4f, "Squeak", "Monkey 3", flip: true, wiggle: "Rotational");
 
         // The parrot perches in the crown of the palm by the river; another sits on a tree.
-        var palm = page.Bounds("forest/palm/2");
-        var parrot = page.Prop("animals/parrot/1", -5.2f + (palm.Left + palm.Right) / 2f + 0.35f, 1.7f + palm.Top - 0.55f, order: LevelPage.Order(1.7f) + 1, name: "Parrot");
-        page.MakeTarget(parrot, 1, 0.3f, 0.5f, 0f, 0.12f);
-        page.Wiggly("animals/parrot/2", -7.6f + 1.3f, -0.6f + page.Bounds("forest/tree/1").Top - 1.15f, "Bird", "Directional", flip: true, order: LevelPage.Order(-0.6f) + 1, name: "Parrot 2");
-        page.Wiggly("animals/parrot/1", -13f - 0.2f, 2.3f + page.Bounds("forest/palm/1").Top - 0.6f, "Bird", "Directional", order: LevelPage.Order(2.3f) + 1, name: "Parrot 3");
+        ForestScenes.PalmParrot(page, -5.2f, 1.7f, 1);
+        ForestScenes.Perch(page, "animals/parrot/2", "forest/tree/1", -7.6f, -0.6f, 1.3f, 1.15f, "Bird", "Parrot 2", flip: true);
+        ForestScenes.Perch(page, "animals/parrot/1", "forest/palm/1", -13f, 2.3f, -0.2f, 0.6f, "Bird", "Parrot 3");
 
         // The tiger lies in wait; only its head shows past the bush.
-        var tiger = page.Prop("animals/tiger/1", -10.4f, -3.1f, flip: true, name: "Tiger");
-        page.MakeTarget(tiger, 5, 0.6f, 0.55f, 0.55f, 0.45f);
-        page.Sliding("forest/bush/3", -10.9f, -3.25f, 1.0f, 0f, "Rustle", name: "Bush before the tiger");
+        ForestScenes.LurkingTiger(page, -10.4f, -3.1f, 5);
         page.Wiggly("animals/snake/1", -7.2f, -1.7f + page.Bounds("forest/log/1").Top - 0.05f, "Swish", "Shake", order: LevelPage.Order(-1.7f) + 1, name: "Snake");
         page.Prop("forest/log/1", -7.2f, -1.7f, name: "Log");
         page.Wiggly("animals/elephant/2", -7.3f, -5.2f, "Toot", "Directional", name: "Elephant");
