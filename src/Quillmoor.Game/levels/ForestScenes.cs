@@ -1,6 +1,7 @@
 /// <summary>
 /// Little set scenes the forest levels share: animals in a tree's crown, vines hung from it, a monkey hanging
-/// behind a vine that slides aside, a parrot perched in a palm, a tiger lurking behind a bush that slides aside.
+/// behind a vine that slides aside, a parrot perched in a palm, a tiger lurking behind a bush that slides aside,
+/// and vines that swing to and fro with a child or a monkey hanging on.
 /// Places are given by the tree's (or the animal's) foot, so a scene follows its tree about the page.
 /// </summary>
 public static class ForestScenes
@@ -37,5 +38,33 @@ public static class ForestScenes
         var tiger = page.Prop("animals/tiger/1", x, y, flip: true, name: "Tiger");
         page.MakeTarget(tiger, listOrder, 0.6f, 0.55f, 0.55f, 0.45f);
         page.Sliding("forest/bush/3", x - 0.5f, y - 0.15f, 1.0f, 0f, "Rustle", name: "Bush before the tiger");
+    }
+
+    /// <summary>
+    /// A vine tied to a bough of the tree at (treeX, treeY), dx across from the trunk and 3.6 above its foot,
+    /// swinging to and fro with a child hanging on by both hands (or, with <paramref name="monkey"/>, a monkey by
+    /// one), just clear of the ground; both swing as one, and a tap on the child gets a whoop, on the vine a swish.
+    /// Nothing is written where the swing would pass before a target.
+    /// </summary>
+    public static void VineSwing(LevelPage page, string tree, float treeX, float treeY, float dx, string name, bool monkey = false)
+    {
+        const float bough = 3.6f, childScale = 0.75f, hands = 0.8f, swing = 34f;
+        float x = treeX + dx, y = treeY + bough;
+        float reach = bough - 0.35f - (monkey ? 0.75f : hands * childScale);
+        float sway = reach * MathF.Sin(swing / 2f * MathF.PI / 180f) + 0.4f;
+        if (!page.ClearOfTargets(x - sway, treeY, x + sway, y)) return;
+        int order = LevelPage.Order(treeY) + 3;
+        int vine = page.Prop("forest/vine/" + (1 + page.Random.Next(3)), x, y, scale: reach / 2.55f, order: order - 1, name: name);
+        page.Scene.Component(vine, "Rotator", "loopTime = " + SceneText.Number(page.Range(3.2f, 4.2f)), "sineAngle = " + SceneText.Number(swing), "clockwise = false");
+        page.Scene.Component(vine, "BoxCollider2D", "size = (0.3, 2.4)", "offset = (0, -1.3)");
+        page.Sounding(vine, "Swish");
+        // The rider hangs from the vine's end, in the vine's units (which the vine's scale shrinks or stretches).
+        float s = 2.55f / reach;
+        if (monkey) page.Prop("animals/monkey/2", 0f, -2.55f, scale: s, order: order, name: "Monkey on the swing", parent: vine);
+        else
+        {
+            var look = Crowd.RandomLook(page) with { ArmsUp = true };
+            PersonRig.Write(page, "Child on the swing", 0f, -2.55f - hands * childScale * s, look, "Idle", custom: true, scale: childScale * s, order: order, says: "Wow", parent: vine);
+        }
     }
 }

@@ -204,6 +204,12 @@ public static partial class JungleLevel
             if (page.ClearOfTargets(px - 0.2f, py - 0.2f, px + 0.2f, py + 0.4f))
                 page.Wiggly("animals/parrot/" + (1 + page.Random.Next(2)), px, py, "Bird", "Directional", flip: page.Chance(0.5f), order: LevelPage.Order(y) + 1, name: "Parrot in the crown");
         }
+        // Children and monkeys swing on vines from the boughs.
+        ForestScenes.VineSwing(page, "forest/tree/1", -6.0f, 0.6f, 1.7f, "Swinging vine");
+        ForestScenes.VineSwing(page, "forest/tree/4", -9.4f, 2.4f, -1.6f, "Swinging vine");
+        ForestScenes.VineSwing(page, "forest/tree/3", -17.6f, 3.2f, 1.8f, "Swinging vine", monkey: true);
+        ForestScenes.VineSwing(page, "forest/tree/2", -13.8f, -3.6f, -1.7f, "Swinging vine", monkey: true);
+
         // Frogs along the banks.
         foreach (float y in new[] { -6.8f, -5.0f, -3.7f, -1.2f, 0.9f })
         {
