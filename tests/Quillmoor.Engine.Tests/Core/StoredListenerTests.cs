@@ -17,6 +17,7 @@ public sealed class StoredListenerTests : IDisposable
         public void Number(float v) => heard.Add("float " + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
         public void Word(string w) => heard.Add("string " + w);
         public void Flag(bool b) => heard.Add("bool " + b);
+        public void Count(int n) => heard.Add("int " + n);
         public void Nothing() => heard.Add("none");
         public void Thing(Transform t) => heard.Add("transform " + t.Name);
         public void Boom() => throw new InvalidOperationException("boom");
@@ -43,6 +44,26 @@ public sealed class StoredListenerTests : IDisposable
         carried.AddStored(ear, "Thing", ListenerArgument.EventValue);
         carried.Invoke(ear.Transform);
         Assert.Equal(new[] { "float 0.75", "none", "float 0.25", "string hi", "bool True", "none", "transform Ear" }, ear.heard);
+    }
+
+    [Fact]
+    public void ConstantsFromAnEventWithoutValueFollowAChangeOfTheStoredConstant()
+    {
+        var ear = new SceneObject("Ear").AddComponent<Ear>();
+        var plain = new SceneEvent();
+        var flag = plain.AddStored(ear, "Flag", ListenerArgument.Bool);
+        flag.boolValue = true;
+        var count = plain.AddStored(ear, "Count", ListenerArgument.Int);
+        count.intValue = 3;
+        var number = plain.AddStored(ear, "Number", ListenerArgument.Float);
+        number.floatValue = 0.5f;
+        plain.Invoke();
+        plain.Invoke();
+        flag.boolValue = false;
+        count.intValue = 4;
+        number.floatValue = 2f;
+        plain.Invoke();
+        Assert.Equal(new[] { "bool True", "int 3", "float 0.5", "bool True", "int 3", "float 0.5", "bool False", "int 4", "float 2" }, ear.heard);
     }
 
     [Fact]
