@@ -18,12 +18,18 @@ public static class DesktopHost
     public const int ExitNoDisplay = 3;
     public const double MaxFrameTime = 0.1;
     public const string Title = "Quillmoor";
+    public const int WindowWidth = 1280;
+    public const int WindowHeight = 720;
     private static readonly TimeSpan AudioCloseTimeout = TimeSpan.FromSeconds(2);
 
     // Set from a signal thread; the main loop reads it and ends the way closing the window does.
     private static volatile bool terminationRequested;
 
-    /// <summary>Opens the window, lets <paramref name="setup"/> register scenes on the fresh engine, and runs.</summary>
+    /// <summary>
+    /// Opens the window, lets <paramref name="setup"/> register scenes on the fresh engine, and runs. The set-up and
+    /// the first scene need no window, so they are made on a worker while the window opens (which takes the display
+    /// a good part of the start-up); the first frame waits for both.
+    /// </summary>
     public static int Run(DesktopRun run, Action<EngineRuntime>? setup = null)
     {
         if (!DisplayCheck.IsAvailable(out var reason))
@@ -33,21 +39,7 @@ public static class DesktopHost
         }
         var startup = new StartupReport(run.ReportStartup);
         startup.Mark("host");
-        // The window takes a while to open; the scene reader's index of component types is built meanwhile.
-        _ = Task.Run(ComponentTypes.Prepare);
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Quillmoor cannot open its window: the display refused it.");
-            return ExitNoDisplay;
-        }
-        // The game reads Escape itself (back, close a panel); it must not close the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // Frames are paced here, so input can be polled while waiting.
-        Raylib.SetTargetFPS(0);
-        startup.Mark("window");
 
         // A terminal's Ctrl+C or a system shutdown ends the game like closing the window, so progress is saved.
         terminationRequested = false;
@@ -56,38 +48,73 @@ public static class DesktopHost
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestTermination);
 
         var runtime = EngineRuntime.Reset();
-        var renderer = new RaylibRenderer();
-        var input = new RaylibInputDevice();
+        RaylibRenderer? renderer = null;
         RaylibAudioOutput? audio = null;
+        Task<bool>? preparing = null;
+        bool windowOpen = false;
         try
         {
-            runtime.Renderer = renderer;
-            runtime.InputDevice = input;
             runtime.Rumble = new RaylibRumble();
             Clipboard.UseDevice(text => Raylib_cs.Raylib.SetClipboardText(text));
-            ReportScreen();
-            // A picture check needs no sound device.
+            // The size asked for, until the open window reports its own before the first frame.
+            Screen.SetSize(WindowWidth, WindowHeight, 96f);
+            // A picture check needs no sound device. The device is there before the set-up, so what it plays is
+            // mixed at the device's rate from the start.
             if (run.ScreenshotPath == null) AudioSystem.Current.UseOutput(audio = new RaylibAudioOutput());
             startup.Mark("output");
-            setup?.Invoke(runtime);
-            startup.Mark("setup");
-            if (!runtime.Scenes.Exists(run.Scene))
+            // The worker shares the runtime (it flows with the task); the window thread leaves the runtime alone
+            // until the worker is done.
+            preparing = Task.Run(() => PrepareFirstScene(run, runtime, setup, startup));
+            // Meanwhile another worker reads the game's types for the scene reader.
+            _ = Task.Run(ComponentTypes.Prepare);
+
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+            if (!Raylib.IsWindowReady())
             {
-                Console.Error.WriteLine($"There is no scene named '{run.Scene}'.");
-                return ExitFailed;
+                Console.Error.WriteLine("Quillmoor cannot open its window: the display refused it.");
+                return ExitNoDisplay;
             }
-            runtime.Scenes.LoadImmediately(run.Scene);
-            startup.Mark("scene");
+            windowOpen = true;
+            // The game reads Escape itself (back, close a panel); it must not close the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            // Frames are paced here, so input can be polled while waiting.
+            Raylib.SetTargetFPS(0);
+            renderer = new RaylibRenderer();
+            var input = new RaylibInputDevice();
+            startup.Mark("window");
+
+            if (!preparing.GetAwaiter().GetResult()) return ExitFailed;
+            runtime.Renderer = renderer;
+            runtime.InputDevice = input;
+            ReportScreen();
             return Loop(run, runtime, renderer, input, startup);
         }
         finally
         {
+            // Whatever went wrong, the worker is done with the runtime before it ends.
+            if (preparing != null) ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
             runtime.Quit();
             Preferences.Save();
-            renderer.Dispose();
-            Raylib.CloseWindow();
+            renderer?.Dispose();
+            if (windowOpen) Raylib.CloseWindow();
             if (audio != null) CloseAudio(audio);
         }
+    }
+
+    // The game's set-up and the first scene, on the worker; false when there is no such scene.
+    private static bool PrepareFirstScene(DesktopRun run, EngineRuntime runtime, Action<EngineRuntime>? setup, StartupReport startup)
+    {
+        setup?.Invoke(runtime);
+        startup.Mark("setup");
+        if (!runtime.Scenes.Exists(run.Scene))
+        {
+            Console.Error.WriteLine($"There is no scene named '{run.Scene}'.");
+            return false;
+        }
+        runtime.Scenes.LoadImmediately(run.Scene);
+        startup.Mark("scene");
+        return true;
     }
 
     private static int Loop(DesktopRun run, EngineRuntime runtime, RaylibRenderer renderer, RaylibInputDevice input, StartupReport startup)
