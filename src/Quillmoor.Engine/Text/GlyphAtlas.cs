@@ -113,8 +113,8 @@ public sealed class GlyphAtlas
     {
         // Text is on the first frame, and pages grow while shown: the window makes their smaller copies itself.
         var page = new Texture($"glyphs-{pages.Count + 1}", PageSize, PageSize) { MipmapsWithPixels = true };
-        var p = page.Pixels;
-        for (int i = 0; i < p.Length; i += 4) p[i] = p[i + 1] = p[i + 2] = 255;
+        // White with no cover: the bytes 255, 255, 255, 0 of every pixel, a word at a time.
+        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(page.Pixels).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
         pages.Add(page);
         cursorX = cursorY = Gap;
         rowHeight = 0;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmoor.Engine;
 
 /// <summary>
@@ -34,18 +36,19 @@ internal static class MipChain
 
     private static void Halve(ReadOnlySpan<byte> src, int w, int h, Span<byte> dst, int nw, int nh)
     {
+        var from = MemoryMarshal.Cast<byte, uint>(src);
+        var to = MemoryMarshal.Cast<byte, uint>(dst);
         for (int y = 0; y < nh; y++)
         {
-            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-            var row0 = src.Slice(y0 * w * 4, w * 4);
-            var row1 = src.Slice(y1 * w * 4, w * 4);
-            var o = dst.Slice(y * nw * 4, nw * 4);
+            int row0 = Math.Min(2 * y, h - 1) * w, row1 = Math.Min(2 * y + 1, h - 1) * w;
             for (int x = 0; x < nw; x++)
             {
-                int a = Math.Min(2 * x, w - 1) * 4, b = Math.Min(2 * x + 1, w - 1) * 4;
-                for (int c = 0; c < 4; c++)
-                    o[x * 4 + c] = (byte)((((row0[a + c] + row0[b + c] + 1) >> 1) + ((row1[a + c] + row1[b + c] + 1) >> 1) + 1) >> 1);
+                int a = Math.Min(2 * x, w - 1), b = Math.Min(2 * x + 1, w - 1);
+                to[y * nw + x] = Half(Half(from[row0 + a], from[row0 + b]), Half(from[row1 + a], from[row1 + b]));
             }
         }
     }
+
+    // The four bytes' (a + b + 1) / 2 each at once: or, less half the differing bits (kept within their bytes).
+    private static uint Half(uint a, uint b) => (a | b) - (((a ^ b) >> 1) & 0x7F7F7F7Fu);
 }
