@@ -108,12 +108,12 @@ public static class CampingLevel
         // The canoeist paddles past the jetty; other crews further out.
         (string Name, string Sprite, float X, float Y, float Reach, float Seconds, int Crew, string? Target)[] boats =
         {
-            ("Canoe", "lakecamp/canoe/1", 3.5f, 2.6f, 7f, 46f, 1, "Canoeist"),
+            ("Canoe", "lakecamp/canoe/1", 4.2f, 2.6f, 6f, 46f, 1, "Canoeist"),
             ("Canoe 2", "lakecamp/canoe/2", -9.0f, 3.4f, 9f, 60f, 2, null),
             ("Canoe 3", "lakecamp/canoe/1", 10.0f, 3.9f, 6f, 52f, 2, null),
             ("Canoe 4", "lakecamp/canoe/2", -19.5f, 4.0f, 5f, 40f, 1, null),
             ("Canoe 5", "lakecamp/canoe/1", 21.0f, 2.7f, 5f, 44f, 2, null),
-            ("Canoe 6", "lakecamp/canoe/2", -3.0f, 4.4f, 8f, 70f, 1, null),
+            ("Canoe 6", "lakecamp/canoe/2", -3.0f, 4.75f, 8f, 70f, 1, null),
             ("Kayak", "lakecamp/canoe/3", 15.5f, 4.6f, 10f, 80f, 1, "Kayaker"),
             ("Kayak 2", "lakecamp/canoe/3", -14.0f, 2.4f, 4f, 34f, 1, null),
         };
@@ -131,7 +131,8 @@ public static class CampingLevel
         for (int i = 0; i < 16; i++)
         {
             float x = page.Range(-7.5f, 5.5f), y = page.Range(Shore(x) + 0.5f, 3.4f);
-            bool across = i % 2 == 0;
+            // Those near the jetty tread water rather than swim through its posts.
+            bool across = i % 2 == 0 && MathF.Abs(x + 1f) > 3f;
             string sprite = "lakecamp/swimmer/" + (1 + i % 4);
             if (across) Wildlife.Grazing(page, sprite, x, y, page.Range(0.8f, 2.2f), page.Range(14f, 24f), "Splash", name: "Swimmer");
             else Bobbing(page, sprite, x, y, "Splash", name: "Swimmer", flip: i % 3 == 0);
