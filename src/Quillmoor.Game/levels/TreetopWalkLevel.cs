@@ -90,7 +90,11 @@ public static class TreetopWalkLevel
         }
         // One roof of leaves: a crown over each tree and more between them, further back.
         for (int i = 0; i < Trees.Length; i++)
-            page.Prop("treetop/canopy/" + (1 + i % 3), Trees[i].X + page.Range(-0.4f, 0.4f), 4.6f + page.Range(-0.2f, 0.2f), order: CanopyOrder + 10 + i, flip: i % 2 == 1, name: "Canopy");
+        {
+            string crown = "treetop/canopy/" + (1 + i % 3);
+            int canopy = page.Prop(crown, Trees[i].X + page.Range(-0.4f, 0.4f), 4.6f + page.Range(-0.2f, 0.2f), order: CanopyOrder + 10 + i, flip: i % 2 == 1, name: "Canopy");
+            Touchable(page, canopy, crown, "Rotational", "Rustle", i % 2 == 1);
+        }
         for (int i = 0; i < Trees.Length + 1; i++)
             page.Prop("treetop/canopy/" + (1 + (i + 2) % 3), -24.5f + i * 8.2f + page.Range(-0.5f, 0.5f), 5.2f + page.Range(-0.2f, 0.3f), order: CanopyOrder + i, flip: i % 2 == 0, name: "Canopy behind");
     }
@@ -118,7 +122,17 @@ public static class TreetopWalkLevel
     {
         var (x0, y0, x1, y1, variant, scale) = WalkGeometry(a, b, low);
         float angle = MathF.Atan2(y1 - y0, x1 - x0) * 180f / MathF.PI;
-        page.Prop("treetop/ropewalk/" + variant, (x0 + x1) / 2f, (y0 + y1) / 2f, scale: scale, order: LevelPage.Order(MathF.Max(y0, y1)) - 6, name: name, rotation: angle);
+        int walk = page.Prop("treetop/ropewalk/" + variant, (x0 + x1) / 2f, (y0 + y1) / 2f, scale: scale, order: LevelPage.Order(MathF.Max(y0, y1)) - 6, name: name, rotation: angle);
+        Touchable(page, walk, "treetop/ropewalk/" + variant, "Directional", "Swish");
+    }
+
+    // A placed drawing that answers a tap: a rope walk bounces, a house shakes, a crown sways, each with its sound.
+    private static void Touchable(LevelPage page, int obj, string sprite, string wiggle, string sound, bool flip = false)
+    {
+        var (w, h, cx, cy) = page.Box(sprite);
+        page.Scene.Component(obj, "BoxCollider2D", "size = " + Vector(w, h), "offset = " + Vector(flip ? -cx : cx, cy));
+        page.Scene.Component(obj, "TriggerWiggle", "wiggleType = " + wiggle);
+        page.Sounding(obj, sound);
     }
 
     /// <summary>Where the deck of the rope walk between two trees is at t, in the world.</summary>
@@ -273,7 +287,8 @@ public static class TreetopWalkLevel
         foreach (var (t, high, variant, dx, flip) in houses)
         {
             float deck = high ? t.High : t.Low;
-            page.Prop("treetop/treehouse/" + variant, t.X + dx, deck, order: HouseOrder(deck), flip: flip, name: "Tree house " + (++n));
+            int house = page.Prop("treetop/treehouse/" + variant, t.X + dx, deck, order: HouseOrder(deck), flip: flip, name: "Tree house " + (++n));
+            Touchable(page, house, "treetop/treehouse/" + variant, "Shake", "Knock", flip);
         }
         // Shutters on two houses: the first hides the monkey, the second only an empty room.
         int monkeyWindow = HouseOrder(A.High) + 1;
