@@ -15,7 +15,7 @@ namespace Quillmoor.Bench;
 /// (3,000 by default, at most the sprite count).
 /// <para>
 /// Both sides draw the same quads (corners, texels, tints) from the same texture, sampled and blended the same
-/// way. The bare loop is the floor, and does less than the engine: its sprites were culled and put in the
+/// way; one frame of each is read back and the pixels that differ are counted first. The bare loop is the floor, and does less than the engine: its sprites were culled and put in the
 /// engine's order once at set-up (all of them are in view), so per frame it neither culls nor sorts, and its
 /// walkers keep their first places in the order. The frame's CPU part (up to the buffer swap, which waits for
 /// the GPU) is printed for both sides, since under a software GPU the rasterising dominates the frame.
@@ -129,6 +129,7 @@ public sealed class SpriteRenderBenchmark : IBenchmark
             host.Step();
             engineSubmit.Add(renderer.LastSubmitTime);
         }
+        ComparePictures(renderer, host, bare, atlas);
 
         var saved = (Bench.Measure.BlockTime, Bench.Measure.WarmUp);
         Bench.Measure.BlockTime = TimeSpan.FromMilliseconds(400);
@@ -181,6 +182,48 @@ public sealed class SpriteRenderBenchmark : IBenchmark
         Bench.Measure.Report("sprites drawn per frame", renderer.SpritesDrawn, "");
         Bench.Measure.Report("engine draw calls (bare: one per 8,192 quads)", renderer.DrawCalls, "");
         Bench.Measure.GoalBytes("bytes allocated per engine frame", Bench.Measure.BytesPerCall(() => host.Step(), 60), 0);
+    }
+
+    /// <summary>
+    /// One frame of each side read back and compared pixel by pixel, so the two draw the same picture: pixels
+    /// that differ by more than a rounding step in any channel are counted.
+    /// </summary>
+    private static unsafe void ComparePictures(RaylibRenderer renderer, HeadlessHost host, BareSprite[] bare, Texture2D atlas)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"quillmoor-bench-{Environment.ProcessId}.png");
+        try
+        {
+            renderer.RequestScreenshot(path);
+            host.Step();
+            if (renderer.ScreenshotWritten != true) return;
+            var engine = Raylib.LoadImage(path);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
+            foreach (var b in bare) Raylib.DrawTexturePro(atlas, b.Source, b.Dest, b.Origin, b.Rotation, b.Tint);
+            Rlgl.DrawRenderBatchActive();
+            var plain = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            Raylib.ImageFormat(ref engine, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageFormat(ref plain, PixelFormat.UncompressedR8G8B8A8);
+            long differ = 0, total = (long)plain.Width * plain.Height;
+            if (engine.Width == plain.Width && engine.Height == plain.Height)
+            {
+                byte* x = (byte*)engine.Data, y = (byte*)plain.Data;
+                for (long i = 0; i < total; i++)
+                {
+                    int d = Math.Max(Math.Abs(x[4 * i] - y[4 * i]), Math.Max(Math.Abs(x[4 * i + 1] - y[4 * i + 1]), Math.Abs(x[4 * i + 2] - y[4 * i + 2])));
+                    if (d > 2) differ++;
+                }
+            }
+            else differ = total;
+            Raylib.UnloadImage(engine);
+            Raylib.UnloadImage(plain);
+            Bench.Measure.Report($"pixels that differ between the sides (of {total:N0})", differ, "");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     /// <summary>CPU times of single frames, kept without allocating; taken as a median and spread, then cleared.</summary>
