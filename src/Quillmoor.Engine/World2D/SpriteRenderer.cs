@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using M4 = System.Numerics.Matrix4x4;
 
 namespace Quillmoor.Engine;
@@ -96,6 +97,8 @@ public sealed class SpriteRenderer : Component, IDrawable, IAnimatedSprite, IScr
     /// </summary>
     internal ref readonly SpriteQuad Quad
     {
+        // The compares inline into culling's loop; working the quad out again stays a call.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             var t = Transform;
