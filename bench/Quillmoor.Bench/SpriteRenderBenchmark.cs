@@ -129,7 +129,7 @@ public sealed class SpriteRenderBenchmark : IBenchmark
             host.Step();
             engineSubmit.Add(renderer.LastSubmitTime);
         }
-        ComparePictures(renderer, host, bare, atlas);
+        ComparePictures(renderer, host, bare);
 
         var saved = (Bench.Measure.BlockTime, Bench.Measure.WarmUp);
         Bench.Measure.BlockTime = TimeSpan.FromMilliseconds(400);
@@ -188,7 +188,7 @@ public sealed class SpriteRenderBenchmark : IBenchmark
     /// One frame of each side read back and compared pixel by pixel, so the two draw the same picture: pixels
     /// that differ by more than a rounding step in any channel are counted.
     /// </summary>
-    private static unsafe void ComparePictures(RaylibRenderer renderer, HeadlessHost host, BareSprite[] bare, Texture2D atlas)
+    private static unsafe void ComparePictures(RaylibRenderer renderer, HeadlessHost host, BareSprite[] bare)
     {
         string path = Path.Combine(Path.GetTempPath(), $"quillmoor-bench-{Environment.ProcessId}.png");
         try
@@ -199,7 +199,7 @@ public sealed class SpriteRenderBenchmark : IBenchmark
             var engine = Raylib.LoadImage(path);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
-            foreach (var b in bare) Raylib.DrawTexturePro(atlas, b.Source, b.Dest, b.Origin, b.Rotation, b.Tint);
+            foreach (var b in bare) Raylib.DrawTexturePro(b.Texture, b.Source, b.Dest, b.Origin, b.Rotation, b.Tint);
             Rlgl.DrawRenderBatchActive();
             var plain = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
