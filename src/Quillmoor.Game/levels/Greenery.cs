@@ -52,8 +52,12 @@ public static class Greenery
     /// <summary>So many of each family of ground litter (variants 1 to n).</summary>
     public readonly record struct Litter(string Family, int Variants, int Count);
 
-    /// <summary>Tufts of grass, pebbles and flowers (which rustle) strewn over a stretch of ground, missing the columns <paramref name="skipX"/> says (a river).</summary>
-    public static void Floor(LevelPage page, IEnumerable<Litter> litter, float left, float right, float bottom, float top, Func<float, bool>? skipX = null)
+    /// <summary>
+    /// Tufts of grass, pebbles and flowers (which rustle) strewn over a stretch of ground, missing the columns
+    /// <paramref name="skipX"/> says (a river). With <paramref name="rustlingGrass"/> the grass rustles too, except
+    /// a tuft by a target, which must not catch the tap meant for it.
+    /// </summary>
+    public static void Floor(LevelPage page, IEnumerable<Litter> litter, float left, float right, float bottom, float top, Func<float, bool>? skipX = null, bool rustlingGrass = false)
     {
         foreach (var (family, variants, count) in litter)
             for (int i = 0; i < count; i++)
@@ -62,7 +66,8 @@ public static class Greenery
                 if (skipX?.Invoke(x) == true) continue;
                 float y = page.Range(bottom, top);
                 string sprite = family + (1 + page.Random.Next(variants));
-                if (family.Contains("flowers")) page.Wiggly(sprite, x, y, "Rustle", flip: page.Random.Next(2) == 0, name: "Flowers");
+                bool rustles = family.Contains("flowers") || (rustlingGrass && family.Contains("grass") && page.ClearOfTargets(x - 0.4f, y - 0.1f, x + 0.4f, y + 0.4f));
+                if (rustles) page.Wiggly(sprite, x, y, "Rustle", flip: page.Random.Next(2) == 0, name: family.Contains("grass") ? "Grass" : "Flowers");
                 else page.Prop(sprite, x, y, flip: page.Random.Next(2) == 0, name: family.Contains("grass") ? "Grass" : "Pebbles");
             }
     }

@@ -238,7 +238,7 @@ public static partial class JungleLevel
     private static void Floor(LevelPage page)
     {
         Greenery.Floor(page, new Greenery.Litter[] { new("forest/grass/", 4, 150), new("forest/pebbles/", 3, 50), new("forest/flowers/", 3, 24) },
-            -HalfWidth + 0.3f, HalfWidth - 0.3f, -HalfHeight + 0.1f, 3.6f, skipX: x => MathF.Abs(x - RiverX) < 2.0f);
+            -HalfWidth + 0.3f, HalfWidth - 0.3f, -HalfHeight + 0.1f, 3.6f, skipX: x => MathF.Abs(x - RiverX) < 2.0f, rustlingGrass: true);
     }
 
     private static void Sounds(LevelPage page)
