@@ -31,8 +31,20 @@ public sealed class AtlasCache
     public int Hits { get; private set; }
     public int Misses { get; private set; }
 
-    /// <summary>Caches under "cache/atlases" in the data folder.</summary>
-    public void UseDataFolder() => Folder = System.IO.Path.Join(DataFolder.Path, "cache", "atlases");
+    // The data folder's "cache/atlases", which holds one folder per file format; set by UseDataFolder only.
+    private string? formatsRoot;
+    private bool olderFormatsRemoved;
+
+    /// <summary>
+    /// Caches under "cache/atlases/v(format)" in the data folder. The files of older formats (in other "v" folders,
+    /// or loose in "cache/atlases" as the first format kept them) are removed at the first store, which is when a new
+    /// format first paints.
+    /// </summary>
+    public void UseDataFolder()
+    {
+        formatsRoot = System.IO.Path.Join(DataFolder.Path, "cache", "atlases");
+        Folder = System.IO.Path.Join(formatsRoot, "v" + FormatVersion);
+    }
 
     /// <summary>A short key for text that names a recipe (32 hex digits).</summary>
     public static string KeyOf(string text) => Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(text))).ToLowerInvariant();
@@ -111,10 +123,33 @@ public sealed class AtlasCache
             File.Move(temporary, path, overwrite: true);
             foreach (var old in Directory.EnumerateFiles(Folder, FilePrefix(atlasName) + "*.atlas"))
                 if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
+            RemoveOlderFormats();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The painted atlas '{atlasName}' could not be cached ({e.Message}).");
+        }
+    }
+
+    private void RemoveOlderFormats()
+    {
+        if (formatsRoot == null || olderFormatsRemoved) return;
+        olderFormatsRemoved = true;
+        string current = "v" + FormatVersion;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(formatsRoot))
+                if (file.EndsWith(".atlas", StringComparison.Ordinal) || file.EndsWith(".layout", StringComparison.Ordinal) || file.EndsWith(".tmp", StringComparison.Ordinal))
+                    File.Delete(file);
+            foreach (var folder in Directory.EnumerateDirectories(formatsRoot))
+            {
+                string name = System.IO.Path.GetFileName(folder);
+                if (name != current && name.Length > 1 && name[0] == 'v' && name[1..].All(char.IsAsciiDigit)) Directory.Delete(folder, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Atlases cached in an older format in '{formatsRoot}' could not all be removed ({e.Message}).");
         }
     }
 
@@ -152,6 +187,7 @@ public sealed class AtlasCache
             File.Move(temporary, path, overwrite: true);
             foreach (var old in Directory.EnumerateFiles(Folder, FilePrefix(atlasName) + "*.layout"))
                 if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
+            RemoveOlderFormats();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

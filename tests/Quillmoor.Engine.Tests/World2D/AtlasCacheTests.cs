@@ -114,4 +114,25 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.False(otherBuild.FromCache);
         Assert.Equal(4, drawingsRun); // both drawings, in each of the two
     }
+
+    [Fact]
+    public void TheDataFolderCacheRemovesOlderFormatsAtItsFirstStoreAndLeavesOtherFilesAlone()
+    {
+        string root = Path.Join(DataFolder.Path, "cache", "atlases");
+        Directory.CreateDirectory(Path.Join(root, "v1"));
+        Directory.CreateDirectory(Path.Join(root, "notes"));
+        foreach (var file in new[] { "Cached_Props-0a1b2c3d-0123.atlas", "Cached_Props-0a1b2c3d-0123.layout", Path.Join("v1", "x.atlas"), Path.Join("notes", "keep.txt"), "keep.txt" })
+            File.WriteAllText(Path.Join(root, file), "old");
+
+        AtlasCache.Current.UseDataFolder();
+        using var first = Paint(Leaf);
+        Pixels(first);
+
+        Assert.Equal(new[] { "keep.txt" }, Directory.GetFiles(root).Select(Path.GetFileName));
+        Assert.Equal(new[] { "notes", "v" + AtlasCache.FormatVersion }, Directory.GetDirectories(root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Single(Directory.GetFiles(AtlasCache.Current.Folder!));
+        using var second = Paint(Leaf);
+        Pixels(second);
+        Assert.True(second.FromCache);
+    }
 }
