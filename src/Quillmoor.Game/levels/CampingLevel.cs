@@ -64,6 +64,10 @@ public static class CampingLevel
             page.Prop("lakecamp/lake/" + k, (k - (LakeShore.LakeStretches + 1) / 2f) * LakeShore.LakeStretch, ShoreY, LevelPage.Background, order: -40 + k, name: "Lake");
         for (int i = 0; i < 4; i++)
             page.Prop("lakecamp/hills/" + (1 + i % 2), -19.5f + i * 13f, HillsY, LevelPage.Background, order: -20 + i, flip: i >= 2, name: "Far hills");
+        // Open water between the shore and the hills, read through its ripples: patches in staggered rows.
+        for (float y = ShoreY + 0.9f; y < HillsY - 0.4f; y += 0.7f)
+            for (float x = -HalfWidth + page.Range(0.5f, 1.8f); x < HalfWidth - 0.8f; x += page.Range(2.0f, 3.2f))
+                page.Prop("lakecamp/ripples/" + (1 + page.Random.Next(4)), x, y + page.Range(-0.15f, 0.15f), LevelPage.Background, order: -35, flip: page.Random.Next(2) == 0, name: "Ripples");
         foreach (var x in new[] { -1f, 15f })
         {
             float foot = Shore(x) - 0.15f;
@@ -216,7 +220,7 @@ public static class CampingLevel
         }
         int dog = Wildlife.Grazing(page, "animals/dog/1", -2.0f, -0.15f, 4.5f, 9f, "Dog", name: "Dog");
         page.MakeTarget(dog, Target("Dog"), 0.6f, 0.45f, 0f, 0.22f);
-        page.Wiggly("lakecamp/coolbox/1", -5.9f, 0.1f, "Knock", "Shake", name: "Cool box on the sand");
+        page.Wiggly("campsite/coolbox/1", -5.9f, 0.1f, "Knock", "Shake", name: "Cool box on the sand");
     }
 
     // A caravan on its pitch; the door of the boxy ones and the camper van slides aside. Returns where its door is.
@@ -224,23 +228,23 @@ public static class CampingLevel
     {
         page.Prop(sprite, x, y, flip: flip, name: name);
         float doorX = x + (flip ? -CampSite.CaravanDoorX : CampSite.CaravanDoorX);
-        if (sprite.StartsWith("lakecamp/"))
-            page.Sliding("lakecamp/caravandoor/1", doorX, y + CampSite.CaravanDoorSill - 0.01f, flip ? 0.5f : -0.5f, 0f, "Knock", order: LevelPage.Order(y) + 4, name: "Door of " + name.ToLowerInvariant());
+        if (sprite.StartsWith("campsite/"))
+            page.Sliding("campsite/caravandoor/1", doorX, y + CampSite.CaravanDoorSill - 0.01f, flip ? 0.5f : -0.5f, 0f, "Knock", order: LevelPage.Order(y) + 4, name: "Door of " + name.ToLowerInvariant());
         return doorX;
     }
 
     private static void CaravanField(LevelPage page)
     {
-        Caravan(page, "lakecamp/caravan/1", -23.0f, -0.5f, false, "Caravan");
-        float guestDoor = Caravan(page, "lakecamp/caravan/2", -17.6f, -0.7f, true, "Camper van");
+        Caravan(page, "campsite/caravan/1", -23.0f, -0.5f, false, "Caravan");
+        float guestDoor = Caravan(page, "campsite/caravan/2", -17.6f, -0.7f, true, "Camper van");
         Caravan(page, "camp/caravan/1", -22.2f, -4.5f, false, "Old caravan");
-        Caravan(page, "lakecamp/caravan/1", -16.4f, -5.0f, true, "Caravan 2");
+        Caravan(page, "campsite/caravan/1", -16.4f, -5.0f, true, "Caravan 2");
 
         // The guest stands in the camper van's doorway, behind its sliding door.
         int guest = PersonRig.Write(page, "Guest", guestDoor, -0.7f + CampSite.CaravanDoorSill, new Look(12, 9, 2, 2, 3), "LookAround", custom: true, scale: 0.9f, order: LevelPage.Order(-0.7f) + 2, says: null);
         page.MakeTarget(guest, Target("Guest"), 0.35f, 0.6f, 0f, 0.35f);
         // The bicycle leans at the camper van's cab, the puppy sleeps by the caravan's wheel, the cat sits on the old caravan's roof.
-        int bike = page.Wiggly("lakecamp/bike/1", -19.9f, -0.95f, "Click", "Shake", flip: true, name: "Bicycle");
+        int bike = page.Wiggly("campsite/bike/1", -19.9f, -0.95f, "Click", "Shake", flip: true, name: "Bicycle");
         page.MakeTarget(bike, Target("Bicycle"), 1.0f, 0.6f);
         int puppy = page.Wiggly("animals/dog/3", -24.3f, -0.6f, "Dog", "Shake", name: "Puppy");
         page.MakeTarget(puppy, Target("Puppy"), 0.55f, 0.25f, 0f, 0.1f);
@@ -248,11 +252,11 @@ public static class CampingLevel
         page.MakeTarget(cat, Target("Cat"), 0.3f, 0.4f, 0.02f, 0.18f);
 
         // The barbecue and its chef, the picnic table with the family and the teddy left on it.
-        page.Wiggly("lakecamp/bbq/1", -20.4f, -2.6f, "Hiss", "Shake", name: "Barbecue");
+        page.Wiggly("campsite/bbq/1", -20.4f, -2.6f, "Hiss", "Shake", name: "Barbecue");
         int chef = PersonRig.Write(page, "Chef", -19.8f, -2.75f, new Look(15, 12, 6, 6, 1, HoldingRight: 1 + (int)PeopleClothes.Carry.Stick), "Idle", custom: true, says: null);
         page.MakeTarget(chef, Target("Chef"), 0.45f, 0.8f);
         PicnicTable(page, -22.4f, -1.9f, true);
-        int teddy = page.Prop("lakecamp/teddy/1", -22.4f + 0.5f, -1.9f + 0.66f, order: LevelPage.Order(-1.9f) + 2, name: "Teddy");
+        int teddy = page.Prop("campsite/teddy/1", -22.4f + 0.5f, -1.9f + 0.66f, order: LevelPage.Order(-1.9f) + 2, name: "Teddy");
         page.MakeTarget(teddy, Target("Teddy"), 0.25f, 0.3f, 0f, 0.15f);
 
         // Washing between the caravans; the washer pegs it out.
@@ -274,14 +278,14 @@ public static class CampingLevel
             ("Camper stretching", -21.0f, -5.7f, Anyone(page) with { ArmsUp = true }, "Stretching"), ("Camper with a lantern", -17.8f, -5.6f, Holding(page, PeopleClothes.Carry.Lantern), "LookAround"),
             ("Camper waving", -24.9f, -3.9f, Anyone(page) with { ArmsUp = true }, "Wave"), ("Camper with fruit", -19.2f, -3.3f, Holding(page, PeopleClothes.Carry.Fruit), "Idle"),
         });
-        page.Wiggly("lakecamp/coolbox/1", -21.3f, -2.0f, "Knock", "Shake", name: "Cool box");
+        page.Wiggly("campsite/coolbox/1", -21.3f, -2.0f, "Knock", "Shake", name: "Cool box");
         page.Wiggly("animals/dog/2", -15.0f, -1.6f, "Dog", "Directional", name: "Dog by the van");
     }
 
     // A picnic table and the people on its benches.
     private static void PicnicTable(LevelPage page, float x, float y, bool full)
     {
-        page.Wiggly("lakecamp/picnic/1", x, y, "Knock", "Shake", name: "Picnic table");
+        page.Wiggly("campsite/picnic/1", x, y, "Knock", "Shake", name: "Picnic table");
         float[] seats = full ? new[] { -0.6f, -0.15f, 0.45f } : new[] { -0.45f, 0.5f };
         // They sit on the far bench, the table top across their laps.
         foreach (float dx in seats)
@@ -327,7 +331,7 @@ public static class CampingLevel
 
         // The hammock between the pines, the dozer in it.
         const float hx = -4.6f, hy = -2.3f;
-        page.Wiggly("lakecamp/hammock/1", hx, hy, "Swish", name: "Hammock");
+        page.Wiggly("campsite/hammock/1", hx, hy, "Swish", name: "Hammock");
         int dozer = page.Prop("camp/sleepingbag/1", hx + 0.05f, hy + CampSite.HammockLow - 0.02f, scale: 0.75f, order: LevelPage.Order(hy) + 2, name: "Dozer");
         page.MakeTarget(dozer, Target("Dozer"), 1.2f, 0.35f, 0f, 0.15f);
 
@@ -366,10 +370,10 @@ public static class CampingLevel
 
         // The frog hides in the cool box; lift the lid.
         const float bx = 1.6f, by = -4.2f;
-        page.Prop("lakecamp/coolbox/1", bx, by, name: "Cool box by the kiosk");
+        page.Prop("campsite/coolbox/1", bx, by, name: "Cool box by the kiosk");
         int frog = page.Prop("animals/frog/1", bx, by + CampSite.CoolBoxHeight - 0.12f, order: LevelPage.Order(by) - 1, name: "Frog");
         page.MakeTarget(frog, Target("Frog"), 0.3f, 0.22f);
-        page.Sliding("lakecamp/coolboxlid/1", bx, by + CampSite.CoolBoxHeight - 0.01f, 0f, 0.4f, "Click", order: LevelPage.Order(by) + 1, name: "Lid of the cool box");
+        page.Sliding("campsite/coolboxlid/1", bx, by + CampSite.CoolBoxHeight - 0.01f, 0f, 0.4f, "Click", order: LevelPage.Order(by) + 1, name: "Lid of the cool box");
 
         Crowd.People(page, new (string, float, float, Look, string)[]
         {
@@ -383,7 +387,7 @@ public static class CampingLevel
     private static void ShowerBlock(LevelPage page)
     {
         const float sx = 9.6f, sy = -1.0f;
-        page.Prop("lakecamp/showers/1", sx, sy, name: "Shower block");
+        page.Prop("campsite/showers/1", sx, sy, name: "Shower block");
         for (int i = 0; i < CampSite.ShowerDoors.Length; i++)
         {
             float dx = CampSite.ShowerDoors[i];
@@ -392,7 +396,7 @@ public static class CampingLevel
                 int singer = PersonRig.Write(page, "Singer", sx + dx, sy + CampSite.ShowerDoorSill, new Look(5, 1, 1, 1, 8, ArmsUp: true), "Stretching", custom: true, order: LevelPage.Order(sy) + 2, says: null);
                 page.MakeTarget(singer, Target("Singer"), 0.4f, 0.75f);
             }
-            page.Sliding("lakecamp/showerdoor/1", sx + dx, sy, 0.62f, 0f, "Knock", order: LevelPage.Order(sy) + 4, name: "Shower door");
+            page.Sliding("campsite/showerdoor/1", sx + dx, sy, 0.62f, 0f, "Knock", order: LevelPage.Order(sy) + 4, name: "Shower door");
         }
         for (int i = 0; i < 3; i += 2)
             PersonRig.Write(page, "At the basin", sx + 0.95f + i * 0.6f, sy + CampSite.ShowerDoorSill, Anyone(page), i == 0 ? "LookLeft" : "Idle", custom: false, scale: 0.95f, order: LevelPage.Order(sy) + 2, customState: true);
@@ -403,7 +407,7 @@ public static class CampingLevel
         }
         page.Prop("lakecamp/puddle/1", sx - 0.8f, sy - 0.4f, order: -90, name: "Puddle");
         page.Prop("lakecamp/puddle/2", sx + 2.2f, sy - 0.6f, order: -90, name: "Puddle");
-        foreach (var (x, flip) in new[] { (sx + 3.6f, false), (sx + 4.3f, true) }) page.Wiggly("lakecamp/bike/1", x, sy - 0.2f, "Click", "Shake", flip: flip, name: "Bike at the showers");
+        foreach (var (x, flip) in new[] { (sx + 3.6f, false), (sx + 4.3f, true) }) page.Wiggly("campsite/bike/1", x, sy - 0.2f, "Click", "Shake", flip: flip, name: "Bike at the showers");
         Crowd.People(page, new (string, float, float, Look, string)[]
         {
             ("Camper with a towel", sx + 1.5f, sy - 1.3f, Holding(page, PeopleClothes.Carry.Bag), "LookAround"), ("Child after the shower", sx + 2.3f, sy - 1.5f, Anyone(page), "Jump"),
@@ -427,20 +431,20 @@ public static class CampingLevel
             ("Child in a life jacket", 16.8f, shore - 1.35f, Anyone(page), "Jump"),
         });
 
-        Caravan(page, "lakecamp/caravan/2", 20.0f, -0.9f, false, "Camper van 2");
-        Caravan(page, "lakecamp/caravan/2", 23.4f, -4.0f, true, "Camper van 3");
-        Caravan(page, "lakecamp/caravan/1", 18.6f, -5.6f, false, "Caravan 3");
+        Caravan(page, "campsite/caravan/2", 20.0f, -0.9f, false, "Camper van 2");
+        Caravan(page, "campsite/caravan/2", 23.4f, -4.0f, true, "Camper van 3");
+        Caravan(page, "campsite/caravan/1", 18.6f, -5.6f, false, "Caravan 3");
         foreach (var (sprite, x, y, flip) in new[] { ("camp/dome/1", 24.2f, -0.7f, true), ("camp/tunnel/1", 16.2f, -3.4f, false), ("camp/dome/2", 21.8f, -6.4f, false), ("forest/tent/2", 13.6f, -5.8f, true) })
             Tent(page, sprite, x, y, flip);
 
-        page.Prop("lakecamp/hammock/1", 24.6f, -2.3f, name: "Hammock 2");
+        page.Prop("campsite/hammock/1", 24.6f, -2.3f, name: "Hammock 2");
         page.Prop("forest/rock/2", 21.0f, -2.5f, scale: 0.6f, name: "Stone");
         int hedgehog = page.Prop("animals/hedgehog/1", 19.2f, -2.85f, name: "Hedgehog");
         page.MakeTarget(hedgehog, Target("Hedgehog"), 0.35f, 0.22f, 0f, 0.08f);
         page.Sliding("forest/bush/2", 19.2f, -3.0f, 1.1f, 0f, "Rustle", name: "Bush over the hedgehog");
 
         PicnicTable(page, 21.5f, -1.9f, false);
-        page.Wiggly("lakecamp/bbq/1", 22.6f, -1.7f, "Hiss", "Shake", name: "Barbecue 2");
+        page.Wiggly("campsite/bbq/1", 22.6f, -1.7f, "Hiss", "Shake", name: "Barbecue 2");
         page.Wiggly("animals/dog/2", 17.4f, -1.4f, "Dog", "Directional", flip: true, name: "Dog at the van");
         Wildlife.Grazing(page, "animals/dog/1", 20.5f, -4.6f, 3f, 8f, "Dog", name: "Dog at play");
         Crowd.People(page, new (string, float, float, Look, string)[]
@@ -467,10 +471,10 @@ public static class CampingLevel
             (7.2f, -6.8f, true), (10.4f, -6.9f, false), (15.2f, -6.95f, true), (25.6f, -6.8f, false), (-14.2f, -2.9f, false), (5.8f, -5.9f, true),
             (13.0f, -2.4f, false), (-25.6f, -2.6f, true),
         };
-        for (int i = 0; i < pines.Length; i++) page.Prop("lakecamp/pine/" + (1 + i % 4), pines[i].X, pines[i].Y, flip: pines[i].Flip, name: "Pine");
+        for (int i = 0; i < pines.Length; i++) page.Prop("campsite/pine/" + (1 + i % 4), pines[i].X, pines[i].Y, flip: pines[i].Flip, name: "Pine");
         // Birds in a few crowns.
         foreach (int i in new[] { 1, 6, 9, 14 })
-            page.Wiggly("animals/parrot/" + (1 + i % 2), pines[i].X + 0.2f, pines[i].Y + page.Bounds("lakecamp/pine/" + (1 + i % 4)).Top * 0.6f, "Bird", "Directional", order: LevelPage.Order(pines[i].Y) + 1, name: "Bird in a pine");
+            page.Wiggly("animals/parrot/" + (1 + i % 2), pines[i].X + 0.2f, pines[i].Y + page.Bounds("campsite/pine/" + (1 + i % 4)).Top * 0.6f, "Bird", "Directional", order: LevelPage.Order(pines[i].Y) + 1, name: "Bird in a pine");
 
         (string Sprite, float X, float Y, bool Flip)[] plants =
         {

@@ -3,7 +3,7 @@ using Quillmoor.Engine;
 /// <summary>
 /// The big camp site's buildings and belongings: a shower block with doors that slide, a boxy caravan and a
 /// camper van whose doors slide too, a barbecue, a picnic table, a cool box and its lid, a bicycle, pines, a
-/// hammock slung between two posts and a teddy bear. Pivot at the middle of the foot.
+/// hammock slung between two posts and a teddy bear, in their own atlas. Pivot at the middle of the foot.
 /// </summary>
 public static class CampSite
 {
@@ -24,18 +24,18 @@ public static class CampSite
 
     public static IEnumerable<DrawingRecipe> Recipes()
     {
-        yield return new DrawingRecipe("lakecamp/showers/1", new Rect(-2.8f, -0.1f, 5.8f, 2.6f), ShowerBlock);
-        yield return new DrawingRecipe("lakecamp/showerdoor/1", new Rect(-0.35f, -0.05f, 0.7f, 1.3f), ShowerDoor);
-        foreach (var r in Drawings.Family("lakecamp/caravan", 2, new Rect(-2.2f, -0.2f, 4.6f, 2.3f), Caravan)) yield return r;
-        yield return new DrawingRecipe("lakecamp/caravandoor/1", new Rect(-0.3f, -0.05f, 0.6f, 1.2f), CaravanDoor);
-        yield return new DrawingRecipe("lakecamp/bbq/1", new Rect(-0.4f, -0.05f, 0.8f, 1.2f), Barbecue);
-        yield return new DrawingRecipe("lakecamp/picnic/1", new Rect(-0.9f, -0.05f, 1.8f, 0.8f), PicnicTable);
-        yield return new DrawingRecipe("lakecamp/coolbox/1", new Rect(-0.35f, -0.05f, 0.7f, 0.45f), CoolBox);
-        yield return new DrawingRecipe("lakecamp/coolboxlid/1", new Rect(-0.35f, -0.05f, 0.7f, 0.2f), CoolBoxLid);
-        yield return new DrawingRecipe("lakecamp/bike/1", new Rect(-0.6f, -0.05f, 1.2f, 0.75f), Bike);
-        foreach (var r in Drawings.Family("lakecamp/pine", 4, new Rect(-1.3f, -0.15f, 2.6f, 4.6f), Pine)) yield return r;
-        yield return new DrawingRecipe("lakecamp/hammock/1", new Rect(-1.1f, -0.05f, 2.2f, 1.2f), Hammock);
-        yield return new DrawingRecipe("lakecamp/teddy/1", new Rect(-0.15f, -0.03f, 0.3f, 0.32f), Teddy);
+        yield return new DrawingRecipe("campsite/showers/1", new Rect(-2.8f, -0.1f, 5.8f, 2.6f), ShowerBlock);
+        yield return new DrawingRecipe("campsite/showerdoor/1", new Rect(-0.35f, -0.05f, 0.7f, 1.3f), ShowerDoor);
+        foreach (var r in Drawings.Family("campsite/caravan", 2, new Rect(-2.2f, -0.2f, 4.6f, 2.3f), Caravan)) yield return r;
+        yield return new DrawingRecipe("campsite/caravandoor/1", new Rect(-0.3f, -0.05f, 0.6f, 1.2f), CaravanDoor);
+        yield return new DrawingRecipe("campsite/bbq/1", new Rect(-0.4f, -0.05f, 0.8f, 1.2f), Barbecue);
+        yield return new DrawingRecipe("campsite/picnic/1", new Rect(-0.9f, -0.05f, 1.8f, 0.8f), PicnicTable);
+        yield return new DrawingRecipe("campsite/coolbox/1", new Rect(-0.35f, -0.05f, 0.7f, 0.45f), CoolBox);
+        yield return new DrawingRecipe("campsite/coolboxlid/1", new Rect(-0.35f, -0.05f, 0.7f, 0.2f), CoolBoxLid);
+        yield return new DrawingRecipe("campsite/bike/1", new Rect(-0.6f, -0.05f, 1.2f, 0.75f), Bike);
+        foreach (var r in Drawings.Family("campsite/pine", 4, new Rect(-1.3f, -0.15f, 2.6f, 4.6f), Pine)) yield return r;
+        yield return new DrawingRecipe("campsite/hammock/1", new Rect(-1.1f, -0.05f, 2.2f, 1.2f), Hammock);
+        yield return new DrawingRecipe("campsite/teddy/1", new Rect(-0.15f, -0.03f, 0.3f, 0.32f), Teddy);
     }
 
     // A long low block of planks under a flat roof with a water tank: four cubicles on the left, an open wash

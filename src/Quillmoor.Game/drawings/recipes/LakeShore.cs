@@ -1,7 +1,7 @@
 using Quillmoor.Engine;
 
 /// <summary>
-/// A big lake and what is on it, for the lake camp: the lake in stretches that join without a seam, the hills of
+/// A big lake and what is on it, for the lake camp: its near shore in stretches that join without a seam, ripples, the hills of
 /// the far shore, a jetty, canoes and a kayak, sailing dinghies, a diving raft, a swan pedalo, swimmers, a lifebuoy on its post, a lifeguard's
 /// chair, a rubber duck, rain clouds, their rain and the puddles it leaves. Pivot at the middle of the foot
 /// (on the water line for things afloat), except the clouds (their middle) and the lake (its shore line).
@@ -13,9 +13,8 @@ public static class LakeShore
     /// <summary>One stretch of lake is this wide; stretch k (1-based) of n belongs at x = (k − (n + 1) / 2) × LakeStretch.</summary>
     public const float LakeStretch = 13f;
 
-    /// <summary>The number of lake stretches, and how far the water reaches above the shore line.</summary>
+    /// <summary>The number of lake stretches along the near shore.</summary>
     public const int LakeStretches = 4;
-    public const float LakeDepth = 4.1f;
 
     /// <summary>The height of the shore line above a stretch's pivot at world x (the same curve in every stretch).</summary>
     public static float ShoreAt(float x) => 0.22f * MathF.Sin(x * 0.37f) + 0.12f * MathF.Sin(x * 0.91f + 1.3f);
@@ -28,9 +27,10 @@ public static class LakeShore
         for (int k = 1; k <= LakeStretches; k++)
         {
             float at = (k - (LakeStretches + 1) / 2f) * LakeStretch;
-            yield return new DrawingRecipe("lakecamp/lake/" + k, new Rect(-LakeStretch / 2f - 0.4f, -0.6f, LakeStretch + 0.8f, LakeDepth + 0.7f), ink => Lake(ink, at), Density: 0.5f);
+            yield return new DrawingRecipe("lakecamp/lake/" + k, new Rect(-LakeStretch / 2f - 0.4f, -0.6f, LakeStretch + 0.8f, 1.5f), ink => Lake(ink, at), Density: 0.5f);
         }
-        foreach (var r in Drawings.Family("lakecamp/hills", 2, new Rect(-7f, -0.1f, 14f, 2.4f), Hills)) yield return r with { Density = 0.5f };
+        foreach (var r in Drawings.Family("lakecamp/ripples", 4, new Rect(-1.3f, -0.5f, 2.6f, 1f), Ripples)) yield return r with { Density = 0.5f };
+        foreach (var r in Drawings.Family("lakecamp/hills", 2, new Rect(-7f, -0.6f, 14f, 2.9f), Hills)) yield return r with { Density = 0.5f };
         yield return new DrawingRecipe("lakecamp/jetty/1", new Rect(-0.8f, -0.3f, 1.6f, JettyLength + 0.4f), Jetty);
         foreach (var r in Drawings.Family("lakecamp/canoe", 3, new Rect(-1.1f, -0.15f, 2.2f, 0.5f), Canoe)) yield return r;
         yield return new DrawingRecipe("lakecamp/pedalo/1", new Rect(-0.9f, -0.15f, 1.8f, 1.3f), Pedalo);
@@ -45,32 +45,23 @@ public static class LakeShore
         foreach (var r in Drawings.Family("lakecamp/puddle", 2, new Rect(-0.7f, -0.2f, 1.4f, 0.4f), Puddle)) yield return r;
     }
 
-    // A stretch of the lake: the shore line, the water running up off the top, ripples, reeds and a sandy edge.
-    // Shore and water run a little past both ends, so the next stretch's line covers where this one tapers off.
+    // A stretch of the lake's near shore: the shore line and the line where the water laps, sand, reeds, stones
+    // and lily pads in the shallows. The open water above is paper read through ripples (their own drawings,
+    // strewn over it): a flat tone would show where two stretches meet, and a sheet reaching the far shore would
+    // be mostly empty texture. Shore and sand run a little past both ends, so the next stretch covers the taper.
     private static void Lake(Ink ink, float at)
     {
         const float half = LakeStretch / 2f + 0.35f;
         var shore = new List<Vector2>();
         for (float x = -half; x <= half + 0.001f; x += 0.25f) shore.Add(V(x, ShoreAt(at + x)));
-        // The water is open paper read through its ripples: a flat tone would show where two stretches meet.
-        // The shore as one stroke, a second finer line just inside it where the water laps.
         ink.Line(shore, ink.Contour * 1.2f, taper: 0.2f);
         ink.Line(shore.Select(p => p + V(0f, 0.09f)).ToArray(), ink.Detail * 0.6f, taper: 0.4f);
-        for (int i = 0; i < 220; i++)
+        for (int i = 0; i < 26; i++)
         {
-            float x = ink.Range(-half + 0.3f, half - 0.3f);
-            float y = ink.Range(ShoreAt(at + x) + 0.25f, LakeDepth - 0.1f);
-            // Ripples shorten and crowd towards the far shore.
-            float len = ink.Range(0.12f, 0.45f) * (1.2f - 0.6f * y / LakeDepth);
-            ink.Line(new[] { V(x - len, y), V(x, y + 0.012f), V(x + len, y) }, ink.Detail * (i % 4 == 0 ? 0.9f : 0.6f));
+            float x = ink.Range(-half + 0.3f, half - 0.3f), y = ShoreAt(at + x) + ink.Range(0.2f, 0.6f), len = ink.Range(0.15f, 0.4f);
+            ink.Line(new[] { V(x - len, y), V(x, y + 0.012f), V(x + len, y) }, ink.Detail * 0.6f);
         }
-        // A band of light hatching under the far shore, where the hills are mirrored.
-        for (int i = 0; i < 40; i++)
-        {
-            float x = ink.Range(-half, half), y = LakeDepth - ink.Range(0.05f, 0.5f);
-            ink.Line(V(x, y), V(x + ink.Range(0.2f, 0.6f), y + ink.Jitter(0.01f)), ink.Detail * 0.5f);
-        }
-        // Sand along the edge: stipple and a few shells.
+        // Sand along the edge: stipple.
         for (int i = 0; i < 140; i++)
         {
             float x = ink.Range(-half, half);
@@ -89,13 +80,23 @@ public static class LakeShore
             }
             ink.Shape(ink.Ellipse(V(x + 0.6f, ShoreAt(at + x + 0.6f) - 0.05f), 0.13f, 0.06f, 8, 0.1f), Tone.Paper, ink.Detail * 1.3f);
         }
-        // Lily pads in the shallows.
         for (int i = 0; i < 6; i++)
         {
             float x = ink.Range(-half + 0.5f, half - 0.5f);
-            var c = V(x, ShoreAt(at + x) + ink.Range(0.35f, 0.9f));
+            var c = V(x, ShoreAt(at + x) + ink.Range(0.3f, 0.7f));
             ink.Shape(ink.Ellipse(c, 0.12f, 0.04f, 9), Tone.Mid, ink.Detail);
             ink.Line(c, c + V(0.1f, 0.02f), ink.Detail * 0.7f);
+        }
+    }
+
+    // A patch of open water: ripples of a few lengths, one or two a little heavier.
+    private static void Ripples(Ink ink, int variant)
+    {
+        for (int i = 0; i < 7 + variant; i++)
+        {
+            var c = V(ink.Range(-1.1f, 1.1f), ink.Range(-0.4f, 0.4f));
+            float len = ink.Range(0.12f, 0.4f);
+            ink.Line(new[] { c - V(len, 0f), c + V(0f, 0.012f), c + V(len, 0f) }, ink.Detail * (i % 4 == 0 ? 0.9f : 0.6f));
         }
     }
 
@@ -112,6 +113,12 @@ public static class LakeShore
         }
         outline.Add(V(6.8f, 0f));
         var hill = ink.Shape(outline, Tone.Paper, ink.Detail * 1.4f);
+        // The hills mirrored in the water under them: a band of short level strokes.
+        for (int i = 0; i < 50; i++)
+        {
+            float x = ink.Range(-6.7f, 6.3f), y = -ink.Range(0.05f, 0.5f);
+            ink.Line(V(x, y), V(x + ink.Range(0.2f, 0.6f), y + ink.Jitter(0.01f)), ink.Detail * 0.5f);
+        }
         ink.Hatch(Motifs.Underside(hill, 0.35f), 0.07f, 60f, ink.Detail * 0.5f, coverage: 0.6f);
         for (float x = -6.6f; x < 6.6f; x += ink.Range(0.18f, 0.32f))
         {
