@@ -20,7 +20,7 @@ public sealed class InputRecordingTests : IDisposable
 
     private static readonly string[] SaveFiles = ["/targets.data", "/sessions.data", "/achievements.data", LocalAchievements.RecordFile];
 
-    private static Dictionary<string, byte[]> Saved() => SaveFiles
+    internal static Dictionary<string, byte[]> Saved() => SaveFiles
         .Where(DataFolder.Exists)
         .ToDictionary(name => name, name => File.ReadAllBytes(DataFolder.FullPath(name)));
 
