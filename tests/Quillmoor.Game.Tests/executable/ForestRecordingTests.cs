@@ -1,3 +1,4 @@
+using System.Reflection;
 using Quillmoor.Engine;
 using Quillmoor.Game.Tests.progress;
 
@@ -38,6 +39,16 @@ public sealed class ForestRecordingTests : IDisposable
         host.StepSeconds(1.1f);
     }
 
+    private static string GameVersion
+    {
+        get
+        {
+            string text = typeof(RunOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+            int plus = text.IndexOf('+');
+            return plus >= 0 ? text[..plus] : text;
+        }
+    }
+
     public static TheoryData<string> Levels => new(ForestPlay.Levels);
 
     [Theory]
@@ -54,6 +65,8 @@ public sealed class ForestRecordingTests : IDisposable
         SaveGame.SaveAllData();
 
         var host = new HeadlessHost();
+        // The window replays it with the executable, which refuses a recording of a newer version than its own.
+        ApplicationInfo.Version = GameVersion;
         Preferences.Store = PreferenceStore.Open();
         const int seed = 2024;
         Rng.Seed(seed);
