@@ -12,8 +12,21 @@ public static class InterfaceTools
     public const int InterfaceLayer = 5;
 
     /// <summary>
+    /// What carries a target through the level by world positions: walkers, vehicles, movers between points or
+    /// on a sine, followers, and the sorting by the place in the level. On a copy they would walk, ride or bob it
+    /// out of its entry (world units are far larger than an entry) and sort it behind the panel, so copies go
+    /// without them and keep only what moves them in place (their animation).
+    /// </summary>
+    private static readonly Type[] LevelMovers =
+    {
+        typeof(CharacterWalker), typeof(CharacterSkier), typeof(Vehicle), typeof(VehicleBezier), typeof(VehicleMultiLinePath),
+        typeof(StoppableVehicle), typeof(MoveOnSinus), typeof(MoveAtoB), typeof(PositionFollow), typeof(SortWhileMoving),
+    };
+
+    /// <summary>
     /// Copies the target into the rectangle, centred on its touch box, on the interface layer, drawn just above
-    /// the rectangle's canvas, without its findable, its requirements or the components it names as unwanted.
+    /// the rectangle's canvas, without its findable, its requirements, what moves it through the level
+    /// (<see cref="LevelMovers"/>) or the components it names as unwanted.
     /// </summary>
     public static SceneObject CreateInterfaceFindable(InterfaceRect locator, Findable findable)
     {
@@ -40,6 +53,7 @@ public static class InterfaceTools
             foreach (var unwanted in copyFindable.componentsToRemoveInInterface)
                 if (unwanted != null) EngineObject.DestroyNow(unwanted);
         RemoveRequirements(copy);
+        RemoveLevelMovers(copy);
 
         copy.Transform.LocalPosition = -InterfaceScale * findable.localCenter;
 
@@ -101,6 +115,12 @@ public static class InterfaceTools
         foreach (var requirement in requirements) EngineObject.DestroyNow(requirement);
         foreach (var trigger in copy.GetComponentsInChildren<TriggerBehaviour>(includeInactive: true))
             trigger.requirements.Clear();
+    }
+
+    private static void RemoveLevelMovers(SceneObject copy)
+    {
+        foreach (var component in copy.GetComponentsInChildren<Component>(includeInactive: true))
+            if (Array.Exists(LevelMovers, t => t.IsInstanceOfType(component))) EngineObject.DestroyNow(component);
     }
 
     private static void DrawAboveCanvas(SceneObject copy, InterfaceRect locator)

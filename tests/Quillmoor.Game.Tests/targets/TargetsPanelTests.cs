@@ -73,23 +73,29 @@ public sealed class TargetsPanelTests : IDisposable
         Assert.All(Findable.targets, t => Assert.Equal(0, t.SceneObject.Layer));
     }
 
-    [Fact]
-    public void APreviewStaysInsideItsCard()
+    public static TheoryData<string> LevelsWithMovingTargets => new(new[] { Level }.Concat(ForestPlay.Levels));
+
+    /// <summary>Copies of walkers, riders and bobbing animals too: they stay in their cards while the level plays on.</summary>
+    [Theory]
+    [MemberData(nameof(LevelsWithMovingTargets))]
+    public void APreviewStaysInsideItsCard(string level)
     {
-        PlayUntilThePanelIsIn();
+        game.PlayAt(level);
+        game.StepUntil(() => TargetsPanel.instance is { allowTargetInfoToBeOpened: true });
+        game.Host.StepSeconds(6f);
         Span<Vector2> card = stackalloc Vector2[4];
+        var camera = Camera.Main!;
         foreach (var target in Findable.targets)
         {
             var preview = target.interfacePreview!;
             preview.rectTransform!.GetScreenCorners(card);
-            var copy = preview.findableInInterface!.GetComponent<SpriteRenderer>()!;
-            var camera = Camera.Main!;
-            var low = camera.WorldToScreenPoint(copy.Bounds.Min);
-            var high = camera.WorldToScreenPoint(copy.Bounds.Max);
-            Assert.InRange(low.x, card[0].x - 0.5f, card[2].x + 0.5f);
-            Assert.InRange(high.x, card[0].x - 0.5f, card[2].x + 0.5f);
-            Assert.InRange(low.y, card[0].y - 0.5f, card[2].y + 0.5f);
-            Assert.InRange(high.y, card[0].y - 0.5f, card[2].y + 0.5f);
+            var copy = MiniatureTools.LevelTools.GetBounds(preview.findableInInterface!.GetComponentsInChildren<SpriteRenderer>().ToArray());
+            var low = camera.WorldToScreenPoint(copy.Min);
+            var high = camera.WorldToScreenPoint(copy.Max);
+            string where = $"'{target.SceneObject.Name}' at {low}-{high}, its card {card[0]}-{card[2]}";
+            // A pixel and a half: a figure's animation may reach just past the box its copy was fitted to.
+            const float slack = 1.5f;
+            Assert.True(low.x >= card[0].x - slack && high.x <= card[2].x + slack && low.y >= card[0].y - slack && high.y <= card[2].y + slack, where);
         }
     }
 
