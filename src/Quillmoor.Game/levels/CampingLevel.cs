@@ -177,7 +177,7 @@ public static class CampingLevel
         Wildlife.Flock(page, "Gull", -25f, 3.2f, 25f, 4.9f, 9, scale: 0.8f);
 
         // The heron stands in the reeds at the western end.
-        int heron = page.Prop("animals/heron/1", -24.8f, Shore(-24.8f) + 0.05f, scale: 0.6f, name: "Heron");
+        int heron = page.Prop("animals/heron/1", -22.9f, Shore(-22.9f) + 0.05f, scale: 0.6f, name: "Heron");
         page.MakeTarget(heron, Target("Heron"), 0.3f, 0.6f, 0.03f, 0.3f);
         page.Wiggly("animals/duck/2", -23.8f, Shore(-23.8f) - 0.25f, "Duck", "Directional", name: "Duck ashore");
         page.Wiggly("animals/duck/2", 11.2f, Shore(11.2f) - 0.2f, "Duck", "Directional", flip: true, name: "Duck ashore");

@@ -259,20 +259,23 @@ public static class PeopleClothes
             }
             case Carry.Umbrella:
             {
-                // The shaft leans in so the canopy is over the head.
-                var tip = hand + V(-0.1f, 0.62f);
+                // The shaft rises past the head so the dome of the canopy sits over it.
+                var tip = hand + V(-0.02f, 0.72f);
                 ink.Line(new[] { hand + V(0.015f, -0.03f), hand, Vector2.Lerp(hand, tip, 0.5f), tip }, ink.Detail * 1.2f);
                 ink.Line(new[] { hand + V(0.015f, -0.03f), hand + V(0.04f, -0.05f), hand + V(0.05f, -0.02f) }, ink.Detail * 1.2f);
-                var rim = tip - V(0f, 0.1f);
-                var canopy = new List<Vector2> { rim + V(-0.27f, 0f) };
-                for (int i = 1; i < 6; i++) canopy.Add(rim + V(-0.27f + i * 0.09f, i % 2 == 0 ? 0f : 0.03f));
-                canopy.Add(rim + V(0.27f, 0f));
-                canopy.Add(rim + V(0.18f, 0.08f));
-                canopy.Add(tip + V(0f, 0.01f));
-                canopy.Add(rim + V(-0.18f, 0.08f));
-                var c = ink.Shape(canopy, Tone.Dark, ink.Detail * 1.5f);
-                ink.Hatch(Motifs.ShadedSide(c, rim + V(0f, 0.04f), 0.35f), 0.012f, 60f, ink.Detail * 0.5f);
-                for (int i = -1; i <= 1; i += 2) ink.Line(tip, rim + V(i * 0.09f, 0.015f), ink.Detail * 0.6f);
+                var rim = tip - V(0f, 0.15f);
+                var canopy = new List<Vector2>();
+                for (int i = 0; i <= 10; i++)
+                {
+                    float t = MathF.PI * i / 10f;
+                    canopy.Add(rim + V(MathF.Cos(t) * 0.27f, MathF.Sin(t) * 0.16f));
+                }
+                // A scalloped rim between the ribs' ends.
+                for (int i = 1; i < 6; i++) canopy.Add(rim + V(-0.27f + i * 0.09f, i % 2 == 1 ? 0.035f : 0f));
+                var c = ink.Shape(canopy, Tone.Dark, ink.Detail * 1.5f, smooth: false);
+                ink.Hatch(Motifs.ShadedSide(c, rim + V(0f, 0.06f), 0.4f), 0.012f, 60f, ink.Detail * 0.5f);
+                foreach (float x in new[] { -0.16f, 0f, 0.16f }) ink.Line(tip, rim + V(x, 0.02f), ink.Detail * 0.6f);
+                ink.Dot(tip + V(0f, 0.015f), 0.012f);
                 break;
             }
             case Carry.Machete:
