@@ -7,9 +7,8 @@ namespace Quillmoor.SaveKillCheck;
 /// progress (driven by kill-check.py beside this project).
 /// <list type="bullet">
 /// <item><c>play FOLDER SEED</c>: plays from the progress in FOLDER, finding targets in random order and going on
-/// to the next level once it is unlocked, until every level is done. Each line on standard output about a save is
-/// written once that save's files are on disk (saves return at once and the data folder's writer writes them after):
-/// "committed LEVEL/TARGET", "unlocked LEVEL", "challenge LEVEL".
+/// to the next level once it is unlocked, until every level is done. Each line on standard output is written
+/// after the save it reports has returned: "committed LEVEL/TARGET", "unlocked LEVEL", "challenge LEVEL".
 /// "finding LEVEL/TARGET unlocking" comes just before the find whose save unlocks the next level.</item>
 /// <item><c>check FOLDER JOURNAL</c>: starts the game over FOLDER as a player would and checks that everything the
 /// journal (a play's output) reports as committed is there; prints one line of findings, exit 1 on a loss.

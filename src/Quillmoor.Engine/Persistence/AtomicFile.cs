@@ -4,19 +4,18 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// Replaces a file so that a crash at any moment leaves either the old or the new content, never a mix,
-/// and always a backup: the bytes go to a temporary file beside the target and are flushed to the disk;
-/// the target's current content then becomes the backup (a second name for it, put in place by a rename
-/// over the old backup), and only then is the temporary renamed over the target. Each step is one rename,
-/// so at every instant the target exists and so does a backup (once there has been one), and the folder is
-/// flushed at the end so the renames survive a power loss.
+/// and always a backup: the bytes go to a temporary file beside the target; the target's current content then
+/// becomes the backup (a second name for it, put in place by a rename over the old backup), and only then is the
+/// temporary renamed over the target. Each step is one rename, so at every instant the target exists and so does
+/// a backup (once there has been one). Everything is in place when <see cref="Write(string, ReadOnlySpan{byte}, ReadOnlySpan{byte}, DiskFlusher?)"/>
+/// returns. Reaching the physical disk (the file and then its folder flushed) happens before it returns too, or,
+/// given a <see cref="DiskFlusher"/>, on its worker afterwards; either way a content is on the disk before it
+/// becomes the backup, so after a power loss the target is readable or its backup is.
 /// </summary>
 internal static partial class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
     public const string BackupSuffix = ".bak";
-
-    /// <summary>What a write adds to the target's name for the files it keeps or uses beside it.</summary>
-    internal static readonly string[] SuffixesBeside = [BackupSuffix, TemporarySuffix, BackupSuffix + TemporarySuffix];
 
     // The test seams hold for the logical flow that set them, so tests running at once do not trip each other.
     private static readonly AsyncLocal<Action<string>?> beforeReplace = new(), beforeTargetReplaced = new();
@@ -30,10 +29,15 @@ internal static partial class AtomicFile
     /// <summary>The names a write uses for a moment beside the target; one left over means a write was cut short.</summary>
     public static string[] TemporaryNames(string path) => [path + TemporarySuffix, path + BackupSuffix + TemporarySuffix];
 
-    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, default);
+    /// <summary>Writes the file and flushes it to the disk before returning.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, default, flusher: null);
 
-    /// <summary>As <see cref="Write(string, ReadOnlySpan{byte})"/>, with <paramref name="tail"/> written after the content.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail)
+    /// <summary>
+    /// Writes <paramref name="content"/> then <paramref name="tail"/> as the file's whole content. Without a
+    /// <paramref name="flusher"/> the file reaches the disk before the call returns; with one, it is flushed
+    /// afterwards by the flusher, which owes it until then.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail, DiskFlusher? flusher)
     {
         string temporary = path + TemporarySuffix;
         string? folder = System.IO.Path.GetDirectoryName(path);
@@ -44,22 +48,44 @@ internal static partial class AtomicFile
         {
             stream.Write(content);
             stream.Write(tail);
-            stream.Flush(flushToDisk: true);
+            if (flusher == null) stream.Flush(flushToDisk: true);
         }
 
         BeforeReplace?.Invoke(path);
 
         if (!File.Exists(path))
             File.Move(temporary, path);
-        else if (OperatingSystem.IsWindows())
-            File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
         else
         {
-            KeepAsBackup(path);
-            BeforeTargetReplaced?.Invoke(path);
-            File.Move(temporary, path, overwrite: true);
+            // The current content is about to be the backup, the copy a reader falls back on: it must be on the disk.
+            flusher?.FlushBeforeBackup(path);
+            if (OperatingSystem.IsWindows())
+                File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
+            else
+            {
+                KeepAsBackup(path);
+                BeforeTargetReplaced?.Invoke(path);
+                File.Move(temporary, path, overwrite: true);
+            }
         }
-        FlushFolder(folder);
+        if (flusher == null) FlushFolder(folder);
+        else flusher.Defer(path);
+    }
+
+    /// <summary>
+    /// Flushes a file in place, then its folder (so the renames that put it there last too). A file that is gone
+    /// has nothing left to flush: false.
+    /// </summary>
+    internal static bool FlushToDisk(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return false; }
+        FlushFolder(System.IO.Path.GetDirectoryName(path));
+        return true;
     }
 
     // The target's content becomes the backup without a moment in which neither the old nor the new backup

@@ -30,36 +30,21 @@ public static partial class DataFolder
     /// <summary>Whether the named file exists. A name refused by <see cref="FullPath"/> does not exist.</summary>
     public static bool Exists(string relativeName)
     {
-        string full;
-        try { full = FullPath(relativeName); }
+        try { return File.Exists(FullPath(relativeName)); }
         catch (ArgumentException) { return false; }
-        if (TryPending(full, out _)) return true;
-        AfterWritesTo(full);
-        return File.Exists(full);
     }
 
     /// <summary>The first line of the file without its terminator; "" for an empty file.</summary>
     public static string ReadFirstLine(string relativeName) =>
         Attempt("read", relativeName, full =>
         {
-            if (TryPending(full, out byte[] pending))
-            {
-                using var lines = new StringReader(Utf8NoBom.GetString(pending).TrimStart('\uFEFF'));
-                return lines.ReadLine() ?? "";
-            }
-            AfterWritesTo(full);
             using var reader = new StreamReader(full, Utf8NoBom, detectEncodingFromByteOrderMarks: true);
             return reader.ReadLine() ?? "";
         });
 
     /// <summary>The whole file as text.</summary>
     public static string ReadAllText(string relativeName) =>
-        Attempt("read", relativeName, full =>
-        {
-            if (TryPending(full, out byte[] pending)) return Utf8NoBom.GetString(pending);
-            AfterWritesTo(full);
-            return File.ReadAllText(full, Utf8NoBom);
-        });
+        Attempt("read", relativeName, full => File.ReadAllText(full, Utf8NoBom));
 
     /// <summary>
     /// Replaces the file with one line: the text followed by the platform's line terminator, written
@@ -83,23 +68,25 @@ public static partial class DataFolder
         if (utf8Line.IndexOfAny((byte)'\r', (byte)'\n') >= 0)
             throw new ArgumentException("A one-line file cannot hold a line break.", nameof(utf8Line));
         string full = FullPathFor("write", relativeName);
-        AfterWritesTo(full);
-        try { AtomicFile.Write(full, utf8Line, NewLineBytes); }
+        try { AtomicFile.Write(full, utf8Line, NewLineBytes, Flusher); }
         catch (Exception e) when (IsFileError(e)) { throw Failure("write", relativeName, e); }
     }
+
+    // The flush to the physical disk is what a write costs most; the runtime's flusher does it after the call.
+    private static DiskFlusher Flusher => EngineRuntime.Current.Service<DiskFlusher>();
 
     private static readonly byte[] NewLineBytes = Utf8NoBom.GetBytes(Environment.NewLine);
 
     /// <summary>
-    /// Replaces the file atomically: the bytes go to a temporary file in the same folder, are flushed to
-    /// disk, and the temporary then replaces the file, whose previous content is kept as name + ".bak".
-    /// Missing folders are created.
+    /// Replaces the file atomically: the bytes go to a temporary file in the same folder, and the temporary then
+    /// replaces the file, whose previous content is kept as name + ".bak". Missing folders are created. The new
+    /// content is in place when the call returns; the runtime's <see cref="DiskFlusher"/> flushes it to the
+    /// physical disk soon after (before it becomes the backup, and before quitting or pausing returns).
     /// </summary>
     public static void WriteBytes(string relativeName, ReadOnlySpan<byte> content)
     {
         string full = FullPathFor("write", relativeName);
-        AfterWritesTo(full);
-        try { AtomicFile.Write(full, content); }
+        try { AtomicFile.Write(full, content, default, Flusher); }
         catch (Exception e) when (IsFileError(e)) { throw Failure("write", relativeName, e); }
     }
 
@@ -112,7 +99,6 @@ public static partial class DataFolder
     {
         var removed = new List<string>();
         string full = FullPathFor("clean up", relativeName);
-        AfterWritesTo(full);
         foreach (string temporary in AtomicFile.TemporaryNames(full))
         {
             if (!File.Exists(temporary)) continue;
@@ -141,7 +127,6 @@ public static partial class DataFolder
     public static string MoveAside(string relativeName) =>
         Attempt("move aside", relativeName, full =>
         {
-            AfterWritesTo(full);
             string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             string suffix = ".corrupt-" + stamp;
             for (int n = 2; File.Exists(full + suffix); n++) suffix = ".corrupt-" + stamp + "-" + n;

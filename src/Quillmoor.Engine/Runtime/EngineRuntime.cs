@@ -55,15 +55,15 @@ public sealed partial class EngineRuntime
     /// <summary>Starts an empty runtime (clock at 0) as the current flow's; the previous one is left to whoever still holds it.</summary>
     public static EngineRuntime Reset() => Begin();
 
-    // The runtime being replaced stands for a game that has ended: its files reach the disk before the next one reads them.
+    // The runtime being replaced stands for a game that has ended: what it wrote is flushed to the disk first.
     private static EngineRuntime Begin()
     {
-        flow.Value?.FinishWrites();
+        flow.Value?.FinishFlushes();
         return flow.Value = new EngineRuntime();
     }
 
-    // Quitting and pausing wait for the files handed to the writer, so what the game saved on the way out is on disk.
-    private void FinishWrites() => FindService<FileWriter>()?.Finish(FileWriter.Patience);
+    // Quitting and pausing wait until the files written so far are on the physical disk.
+    private void FinishFlushes() => FindService<DiskFlusher>()?.Finish();
 
     /// <summary>One instance per runtime of an engine service (spatial grid, mixer, animator system ...).</summary>
     public T Service<T>() where T : class, new()
@@ -177,19 +177,19 @@ public sealed partial class EngineRuntime
     /// <summary>Raised before a pause or resume is delivered (an input recording keeps it with the next frame).</summary>
     public event Action<bool>? Pausing;
 
-    /// <summary>Application pause or resume, delivered to every live component; a pause returns once the files saved are written.</summary>
+    /// <summary>Application pause or resume, delivered to every live component; a pause returns once the files written are on the disk.</summary>
     public void Pause(bool paused)
     {
         Pausing?.Invoke(paused);
         ForEachLive(c => { if (c.hooks.Pause) c.CallPause(paused); });
-        if (paused) FinishWrites();
+        if (paused) FinishFlushes();
     }
 
-    /// <summary>Application quit, delivered to every live component; returns once the files they saved are written.</summary>
+    /// <summary>Application quit, delivered to every live component; returns once the files they wrote are on the disk.</summary>
     public void Quit()
     {
         ForEachLive(c => { if (c.hooks.Quit) c.CallQuit(); });
-        FinishWrites();
+        FinishFlushes();
     }
 
     private void ForEachLive(Action<Component> action)

@@ -2,28 +2,19 @@ using System.Buffers;
 using System.Text;
 using Quillmoor.Engine;
 
-// Loading and saving the three files. A save takes its text at the call and hands it to the data folder's
-// writer, which replaces the file atomically off the main thread and keeps the previous copy as a backup
-// (DataFolder.QueueWriteLine); quitting and pausing wait for it. A file that cannot be used is never
-// overwritten blindly: it is moved aside, then its backup is tried, then the preference copy, and only then
-// does the data start empty.
+// Loading and saving the three files. Writes are atomic, in place when the call returns, and keep the
+// previous copy as a backup (DataFolder.WriteLine); their flush to the physical disk follows off the main
+// thread, and quitting and pausing wait for it. A file that cannot be used is never overwritten blindly:
+// it is moved aside, then its backup is tried, then the preference copy, and only then does the data
+// start empty.
 public sealed partial class SaveGame
 {
-    /// <summary>
-    /// Writes the targets file, then the sessions file, then commits both to the cloud. The texts are taken now;
-    /// the files reach the disk shortly after, in that order (<see cref="DataFolder.FinishWrites"/> waits for them).
-    /// </summary>
+    /// <summary>Writes the targets file, then the sessions file, then commits both to the cloud.</summary>
     public static void SaveAllData()
     {
         var current = instance;
-        bool targets = current.Take(current.findableData, targetsDataPath, current.targetsText);
-        bool sessions = current.Take(current.sessionData, sessionsDataPath, current.sessionsText);
-        // Handed over together, so the writer never puts the targets of one save beside the sessions of an older one.
-        using (DataFolder.HoldWrites())
-        {
-            if (targets) HandOver(targetsDataPath, current.targetsText);
-            if (sessions) HandOver(sessionsDataPath, current.sessionsText);
-        }
+        Save(current.findableData, targetsDataPath);
+        Save(current.sessionData, sessionsDataPath);
         GooglePlaySaveGame.instance.CommitToCloud();
     }
 
@@ -40,36 +31,28 @@ public sealed partial class SaveGame
     }
 
     /// <summary>
-    /// Writes the data as one line of compact JSON, through the data folder's writer. A failed write is logged
-    /// and tried again, and the data stays in memory; the cloud save receives the same text in every case. A file
-    /// that could not be read at start and is still in place (or a load that never finished) is not written over:
-    /// see <see cref="MayWrite"/>.
+    /// Writes the data as one line of compact JSON. A failed write is logged and the data stays in memory;
+    /// the cloud save receives the same text in every case. A file that could not be read at start and is
+    /// still in place (or a load that never finished) is not written over: see <see cref="MayWrite"/>.
     /// </summary>
     public static void Save<T>(T data, string relativePath) where T : class
     {
         var current = instance;
-        if (current.Take(data, relativePath, current.saveText)) HandOver(relativePath, current.saveText);
-    }
-
-    // Saving follows every find on the main thread: the text goes into a kept buffer, which the writer copies,
-    // and a string is made only for a cloud copy that is signed in. True when the file may be written.
-    private bool Take<T>(T data, string relativePath, ArrayBufferWriter<byte> text) where T : class
-    {
-        text.ResetWrittenCount();
-        JsonObjectSerializer.WriteUtf8(data, text);
-        bool write = MayWrite(relativePath);
+        // Saving follows every find on the main thread: the text goes from one kept buffer to the file, and a
+        // string is made only for a cloud copy that is signed in.
+        var buffer = current.saveBuffer;
+        buffer.ResetWrittenCount();
+        JsonObjectSerializer.WriteUtf8(data, buffer);
+        if (current.MayWrite(relativePath))
+        {
+            try { DataFolder.WriteLine(relativePath, buffer.WrittenSpan); }
+            catch (DataFolderException e) { Log.Error(e.Message); }
+        }
         var cloud = GooglePlaySaveGame.instance;
-        if (cloud.IsUserSignedIn()) cloud.Save(Encoding.UTF8.GetString(text.WrittenSpan), relativePath);
-        return write;
+        if (cloud.IsUserSignedIn()) cloud.Save(Encoding.UTF8.GetString(buffer.WrittenSpan), relativePath);
     }
 
-    private static void HandOver(string relativePath, ArrayBufferWriter<byte> text)
-    {
-        try { DataFolder.QueueWriteLine(relativePath, text.WrittenSpan); }
-        catch (DataFolderException e) { Log.Error(e.Message); }
-    }
-
-    private readonly ArrayBufferWriter<byte> saveText = new(4 * 1024), targetsText = new(64 * 1024), sessionsText = new(16 * 1024);
+    private readonly ArrayBufferWriter<byte> saveBuffer = new(64 * 1024);
 
     /// <summary>
     /// The data kept under the name, or null when there is none that can be used: the preference copy

@@ -27,7 +27,6 @@ public sealed class RuntimeIsolationTests
                 SaveGame.SaveAllData();
                 host.Press(press.x, press.y);
                 Assert.True(bothSetUp.SignalAndWait(TimeSpan.FromSeconds(20)), "the other game never got set up");
-                DataFolder.FinishWrites();
 
                 var seen = new Seen(
                     SaveGame.instance.sessionData.levelSessions.Select(s => s.level).ToArray(),

@@ -50,7 +50,6 @@ public sealed class CloudSaveTests : IDisposable
         var a = Computer();
         a.Start();
         a.Find("Parrot");
-        a.On(() => DataFolder.FinishWrites());
 
         string targets = File.ReadAllText(Path.Join(a.Folder, "targets.data")).TrimEnd();
         string sessions = File.ReadAllText(Path.Join(a.Folder, "sessions.data")).TrimEnd();

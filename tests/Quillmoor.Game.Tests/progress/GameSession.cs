@@ -36,9 +36,6 @@ public sealed class GameSession : IDisposable
         Host.Step();
     }
 
-    /// <summary>The game is killed now: its writer tries once what it holds, then writes nothing more.</summary>
-    public void Kill() => save.Kill();
-
     /// <summary>Quits the running game (which saves) and starts over from the files.</summary>
     public void Restart()
     {

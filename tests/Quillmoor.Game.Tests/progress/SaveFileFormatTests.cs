@@ -65,9 +65,9 @@ public sealed class SaveFileFormatTests : IDisposable
         SaveGame.SaveAllData();
         SaveGame.SaveAchievementData();
 
-        Assert.Equal(Line(ExpectedTargets), game.Bytes("/targets.data"));
-        Assert.Equal(Line(ExpectedSessions), game.Bytes("/sessions.data"));
-        Assert.Equal(Line(ExpectedAchievements), game.Bytes("/achievements.data"));
+        Assert.Equal(Line(ExpectedTargets), File.ReadAllBytes(game.PathOf("/targets.data")));
+        Assert.Equal(Line(ExpectedSessions), File.ReadAllBytes(game.PathOf("/sessions.data")));
+        Assert.Equal(Line(ExpectedAchievements), File.ReadAllBytes(game.PathOf("/achievements.data")));
     }
 
     [Fact]
@@ -88,9 +88,9 @@ public sealed class SaveFileFormatTests : IDisposable
 
         SaveGame.SaveAllData();
         SaveGame.SaveAchievementData();
-        Assert.Equal(Line(ExpectedTargets), game.Bytes("/targets.data"));
-        Assert.Equal(Line(ExpectedSessions), game.Bytes("/sessions.data"));
-        Assert.Equal(Line(ExpectedAchievements), game.Bytes("/achievements.data"));
+        Assert.Equal(Line(ExpectedTargets), File.ReadAllBytes(game.PathOf("/targets.data")));
+        Assert.Equal(Line(ExpectedSessions), File.ReadAllBytes(game.PathOf("/sessions.data")));
+        Assert.Equal(Line(ExpectedAchievements), File.ReadAllBytes(game.PathOf("/achievements.data")));
     }
 
     [Fact]

@@ -32,19 +32,17 @@ public sealed class SaveFilePropertyTests : IDisposable
         SaveGame.SetLastLevel("Jungle");
         SaveGame.AddAchievementToUnlock("Forest");
         SaveGame.SetFindableFound(targets[0], true);
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
         SaveGame.SaveAchievementData();
-        DataFolder.FinishWrites();
 
         // A second save, so each backup holds less than its file but still some progress.
         SaveGame.SetFindableFound(targets[2], true);
         SaveGame.SetLevelEnoughFound("Jungle", true, Findable.Set.One);
         SaveGame.SetLevelVisited("TreetopWalk", true);
         SaveGame.AddAchievementToUnlock("DryLands");
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
         SaveGame.SaveAchievementData();
-        DataFolder.FinishWrites();
-        foreach (string file in game.Files()) written[file] = game.Bytes(file);
+        foreach (string file in game.Files()) written[file] = File.ReadAllBytes(game.PathOf(file));
     }
 
     public void Dispose() => game.Dispose();
@@ -91,10 +89,9 @@ public sealed class SaveFilePropertyTests : IDisposable
         if (fromMain == null && copy != null) AssertMovedAside(backupName, copy, moved: fromBackup == null);
 
         // A save after the load writes what was loaded, and what was moved aside stays as it was.
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
         SaveGame.SaveAchievementData();
-        DataFolder.FinishWrites();
-        Assert.Equal(expected.Order(), ProgressIn(file, game.Bytes(name))!.Order());
+        Assert.Equal(expected.Order(), ProgressIn(file, File.ReadAllBytes(game.PathOf(name)))!.Order());
         if (fromMain == null) AssertMovedAside(name, main, moved: true);
     }
 
@@ -106,7 +103,7 @@ public sealed class SaveFilePropertyTests : IDisposable
             Assert.Empty(aside);
             return;
         }
-        Assert.Equal(content, game.Bytes(Assert.Single(aside)));
+        Assert.Equal(content, File.ReadAllBytes(game.PathOf(Assert.Single(aside))));
     }
 
     // The first line as the data folder reads it: UTF-8, a byte order mark skipped.

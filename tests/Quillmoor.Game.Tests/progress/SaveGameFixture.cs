@@ -53,29 +53,10 @@ public sealed class SaveGameFixture : IDisposable
     }
 
     public string PathOf(string name) => Path.Join(Folder, name.TrimStart('/'));
-
-    // The disk as the game leaves it: what it handed its writer has landed (or failed) before a look or a change.
-    public string Text(string name) => OnDisk(() => File.ReadAllText(PathOf(name)));
-    public bool Exists(string name) => OnDisk(() => File.Exists(PathOf(name)));
-    public void Write(string name, string text) => OnDisk(() => { File.WriteAllText(PathOf(name), text); return 0; });
-    public string[] Files() => OnDisk(() => Directory.GetFiles(Folder).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray());
-    public byte[] Bytes(string name) => OnDisk(() => File.ReadAllBytes(PathOf(name)));
-
-    private static T OnDisk<T>(Func<T> look)
-    {
-        DataFolder.FinishWrites();
-        return look();
-    }
-
-    /// <summary>A save that reaches the disk before the call returns, as saves some seconds apart do.</summary>
-    public static void SaveToDisk()
-    {
-        SaveGame.SaveAllData();
-        DataFolder.FinishWrites();
-    }
-
-    /// <summary>The game is killed now: its writer tries once what it holds, then writes nothing more.</summary>
-    public void Kill() => Host.Runtime.Service<FileWriter>().StopAsIfKilled();
+    public string Text(string name) => File.ReadAllText(PathOf(name));
+    public bool Exists(string name) => File.Exists(PathOf(name));
+    public void Write(string name, string text) => File.WriteAllText(PathOf(name), text);
+    public string[] Files() => Directory.GetFiles(Folder).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray();
 
     public void Dispose()
     {

@@ -19,9 +19,9 @@ public sealed class SaveRecoveryTests : IDisposable
         SaveGame.AddFindableData(parrot);
         SaveGame.AddFindableData(snake);
         SaveGame.SetFindableFound(parrot, true);
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
         SaveGame.SetFindableFound(snake, true);
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
     }
 
     private (bool Parrot, bool Snake) FoundAfterRestart()
@@ -84,9 +84,8 @@ public sealed class SaveRecoveryTests : IDisposable
         SaveGame.AddAchievementToUnlock("Forest");
         for (int i = 0; i < 2; i++)
         {
-            SaveGameFixture.SaveToDisk();
+            SaveGame.SaveAllData();
             SaveGame.SaveAchievementData();
-            DataFolder.FinishWrites();
         }
         game.Write(file, damaged + "\n");
         game.Restart();
@@ -107,7 +106,7 @@ public sealed class SaveRecoveryTests : IDisposable
         FindParrotThenSnake();
         SaveGame.AddLevelSessionData("Desert");
         SaveGame.SetLevelUnlocked("Desert", true);
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
         string sessions = game.Text("/sessions.data");
         string damaged = "{\"findableData\":[{\"level\":\"Desert\",\"name\":\"\\ud800\",\"found\":true}]}\n";
         game.Write("/targets.data", damaged);
@@ -115,8 +114,8 @@ public sealed class SaveRecoveryTests : IDisposable
         game.Restart();
 
         Assert.True(SaveGame.GetLevelUnlocked("Desert"));
-        SaveGameFixture.SaveToDisk();
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
+        SaveGame.SaveAllData();
 
         Assert.Equal(sessions, game.Text("/sessions.data"));
         Assert.Equal(sessions, game.Text("/sessions.data.bak"));
@@ -156,15 +155,15 @@ public sealed class SaveRecoveryTests : IDisposable
         // The backup is read, but the damaged file stays where it is: saves leave both alone.
         Assert.Equal((true, false), FoundAfterRestart());
         SaveGame.SetFindableFound(game.Target("Snake"), true);
-        SaveGameFixture.SaveToDisk();
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
+        SaveGame.SaveAllData();
         Assert.Equal(damaged, game.Text("/targets.data"));
         Assert.Equal(backup, game.Text("/targets.data.bak"));
         Assert.Contains(game.Log.Errors, e => e.StartsWith("'/targets.data' was not saved: '/targets.data' could not be read nor moved aside", StringComparison.Ordinal));
 
         // Once it can be moved, the next save moves it and writes.
         UnblockMoveAside();
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
         string aside = Assert.Single(game.Files(), f => f.StartsWith("targets.data.corrupt-", StringComparison.Ordinal));
         Assert.Equal(damaged, File.ReadAllText(Path.Join(game.Folder, aside)));
         Assert.Contains("\"name\":\"Snake\",\"found\":true", game.Text("/targets.data"));
@@ -221,7 +220,6 @@ public sealed class SaveRecoveryTests : IDisposable
         AtomicFile.BeforeReplace = _ => throw new IOException("power lost");
 
         SaveGame.SaveAllData();
-        game.Kill();
 
         // Both writes stopped before the replace; each is reported, and memory still holds the find.
         Assert.Equal(2, game.Log.Errors.Count(e => e.Contains("power lost")));
@@ -239,34 +237,58 @@ public sealed class SaveRecoveryTests : IDisposable
         Assert.False(game.Exists("/targets.data.tmp"));
         Assert.False(game.Exists("/sessions.data.tmp"));
         Assert.Contains("Removed '/targets.data.tmp', left by a save that was cut short.", game.Log.Entries.Select(e => e.Message));
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
         Assert.Equal(before, game.Text("/targets.data"));
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedOnceTriedAgainUntilItWorksAndTheOtherFileIsStillWritten()
+    public void AFailedWriteIsLoggedAndTheOtherFileIsStillWritten()
     {
         _ = SaveGame.instance;
-        DataFolder.FinishWrites();
         File.Delete(game.PathOf("/targets.data"));
         Directory.CreateDirectory(game.PathOf("/targets.data"));
         SaveGame.SetLastLevel("Farm");
+        game.Enter("Desert");
+        var parrot = game.Target("Parrot");
+        SaveGame.AddFindableData(parrot);
+        SaveGame.SetFindableFound(parrot, true);
 
         SaveGame.SaveAllData();
 
-        // Waiting hurries the attempts; each fails the same way and is one line.
-        Assert.False(DataFolder.FinishWrites(TimeSpan.FromMilliseconds(300)));
         string error = Assert.Single(game.Log.Errors);
         Assert.Contains("'/targets.data'", error);
-        Assert.StartsWith("{\"lastLevelName\":\"Farm\"", File.ReadAllText(game.PathOf("/sessions.data")));
-        Assert.StartsWith("{\"findableData\":[]", DataFolder.ReadFirstLine("/targets.data"));
-
-        // Once the way is clear, the kept text is written.
+        Assert.StartsWith("{\"lastLevelName\":\"Farm\"", game.Text("/sessions.data"));
+        // The find that could not be written is still known, and the next save writes it.
+        Assert.True(SaveGame.GetFindableFound(parrot));
         Directory.Delete(game.PathOf("/targets.data"));
-        Assert.True(DataFolder.FinishWrites());
-        Assert.StartsWith("{\"findableData\":[]", game.Text("/targets.data"));
-        Assert.Single(game.Log.Errors);
-        Assert.Contains(game.Log.Messages(LogLevel.Info), m => m.StartsWith("'/targets.data' in the data folder", StringComparison.Ordinal) && m.Contains("was written after"));
+        SaveGame.SaveAllData();
+        Assert.Contains("\"name\":\"Parrot\",\"found\":true", game.Text("/targets.data"));
+    }
+
+    [Fact]
+    public void AGameKilledRightAfterItsSavesReturnLosesNothing()
+    {
+        // Nothing is flushed to the disk: the game is gone before its flusher gets to the files.
+        EngineRuntime.Current.Service<DiskFlusher>().Paused = true;
+        FindParrotThenSnake();
+
+        // Another process starting over the folder, in a flow of its own.
+        string[] found = [];
+        string folder = game.Folder;
+        using (ExecutionContext.SuppressFlow())
+        {
+            var next = new Thread(() =>
+            {
+                DataFolder.Override(folder);
+                Log.ConsoleEnabled = false;
+                _ = new HeadlessHost();
+                found = SaveGame.instance.findableData.findableData.Where(f => f.found).Select(f => $"{f.level}/{f.name}").ToArray();
+                EngineRuntime.Reset();
+            });
+            next.Start();
+            next.Join();
+        }
+        Assert.Equal(["Desert/Parrot", "Desert/Snake"], found.Order());
     }
 
     [Fact]
@@ -304,7 +326,7 @@ public sealed class SaveRecoveryTests : IDisposable
             ["The progress in '/targets.data' holds 1 target records of an unknown target set; they are kept but count for no set.",
              "The progress in '/sessions.data' names 'Bogus' as the last target set, which is not a set; set One is played."],
             game.Log.Warnings);
-        SaveGameFixture.SaveToDisk();
+        SaveGame.SaveAllData();
         Assert.Contains("\"setString\":\"Three\"", game.Text("/targets.data"));
     }
 }

@@ -208,11 +208,7 @@ public sealed class SaveVerificationTests : IDisposable
         Preferences.SetString(targetsDataPath, """{"findableData":[{"level":"Desert","setString":"One","name":"Parrot","found":true}]}""");
         if (withSessions) Preferences.SetString(sessionsDataPath, """{"lastLevelName":"Farm","lastLevelSet":"One","lastResetTime":0,"levelSessions":[]}""");
         // Without a sessions copy in the store the file is read, and without the file nothing loads.
-        else
-        {
-            DataFolder.FinishWrites();
-            System.IO.File.Delete(game.PathOf(sessionsDataPath));
-        }
+        else System.IO.File.Delete(game.PathOf(sessionsDataPath));
 
         instance.MergeSavedDataFromPlayerPrefs();
 

@@ -37,14 +37,10 @@ public sealed class SyncedComputer : IDisposable
         }).Wait();
     }
 
-    /// <summary>Quits as the game does: everything saved (and committed), and the files written.</summary>
+    /// <summary>Quits as the game does: everything saved (and committed).</summary>
     public void Quit()
     {
-        On(() =>
-        {
-            SaveGame.SaveAllData();
-            DataFolder.FinishWrites();
-        });
+        On(SaveGame.SaveAllData);
         flow = null;
     }
 

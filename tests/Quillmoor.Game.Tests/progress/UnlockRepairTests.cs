@@ -30,7 +30,6 @@ public sealed class UnlockRepairTests : IDisposable
             if (path.EndsWith("sessions.data", StringComparison.Ordinal)) throw new IOException("killed");
         };
         Find(3);
-        game.Kill();
         Assert.Contains("\"found\":true", game.Text("/targets.data"));
         Assert.DoesNotContain($"\"level\":\"{Next}\"", game.Text("/sessions.data"));
         game.Restart();

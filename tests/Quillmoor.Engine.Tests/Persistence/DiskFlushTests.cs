@@ -1,0 +1,144 @@
+using Quillmoor.Engine;
+
+namespace Quillmoor.Engine.Tests.Persistence;
+
+/// <summary>
+/// Data folder writes are in place when they return, and their flush to the physical disk follows on the runtime's
+/// flusher: a file becomes the backup only once it is flushed, and quitting, pausing and the next runtime flush
+/// what is still owed.
+/// </summary>
+public sealed class DiskFlushTests : IDisposable
+{
+    private readonly TemporaryDataFolder folder = new();
+    private readonly HeadlessHost host;
+    private readonly DiskFlusher flusher;
+    // The content of each file as it was flushed, in order (the flusher's thread adds to it).
+    private readonly List<(string File, string Content)> flushed = new();
+
+    public DiskFlushTests()
+    {
+        Log.ConsoleEnabled = false;
+        host = new HeadlessHost();
+        flusher = host.Runtime.Service<DiskFlusher>();
+        flusher.Flushed = path => Record(path);
+    }
+
+    public void Dispose()
+    {
+        flusher.Paused = false;
+        flusher.Finish();
+        folder.Dispose();
+    }
+
+    private void Record(string path)
+    {
+        string content = File.ReadAllText(path).TrimEnd();
+        lock (flushed) flushed.Add((System.IO.Path.GetFileName(path), content));
+    }
+
+    private string[] FlushedContents(string file)
+    {
+        lock (flushed) return flushed.Where(f => f.File == file).Select(f => f.Content).ToArray();
+    }
+
+    private string OnDisk(string name) => File.ReadAllText(folder.File(name)).TrimEnd();
+
+    [Fact]
+    public void TheTextIsInTheFileWhenTheWriteReturnsThoughNotFlushedYet()
+    {
+        flusher.Paused = true;
+        DataFolder.WriteLine("/a.data", "one");
+        DataFolder.WriteLine("/a.data", "two");
+
+        // A reader of its own, as another process or the next start after a kill would be.
+        using (var reader = new StreamReader(new FileStream(folder.File("a.data"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite)))
+            Assert.Equal("two", reader.ReadLine());
+        Assert.Equal("one", OnDisk("a.data.bak"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        // The first text had to reach the disk before it became the backup; the second is still owed.
+        Assert.Equal(["one"], FlushedContents("a.data"));
+        Assert.Equal(1, flusher.Owed);
+    }
+
+    public static TheoryData<string> FlushStates() => new() { "owed", "being flushed", "flushed" };
+
+    [Theory]
+    [MemberData(nameof(FlushStates))]
+    public void TheBackupIsAlwaysAFileThatWasFlushed(string state)
+    {
+        using var flushing = new ManualResetEventSlim();
+        if (state == "owed") flusher.Paused = true;
+        if (state == "being flushed")
+            flusher.Flushed = path =>
+            {
+                Record(path);
+                flushing.Set();
+                // The worker is still at it when the next write comes.
+                Thread.Sleep(150);
+            };
+        var backups = new List<string>();
+        AtomicFile.BeforeTargetReplaced = path => backups.Add(File.ReadAllText(path + AtomicFile.BackupSuffix).TrimEnd());
+
+        DataFolder.WriteLine("/a.data", "one");
+        if (state == "being flushed") Assert.True(flushing.Wait(TimeSpan.FromSeconds(20)));
+        if (state == "flushed") Assert.True(flusher.Finish());
+        DataFolder.WriteLine("/a.data", "two");
+        DataFolder.WriteLine("/a.data", "three");
+
+        Assert.Equal(["one", "two"], backups);
+        Assert.All(backups, backup => Assert.Contains(backup, FlushedContents("a.data")));
+        Assert.True(flusher.Finish());
+        Assert.Equal("three", FlushedContents("a.data")[^1]);
+        Assert.Equal(0, flusher.Owed);
+    }
+
+    [Fact]
+    public void WritesFasterThanTheFlushesAreFlushedOnceForTheLatestText()
+    {
+        flusher.Paused = true;
+        DataFolder.WriteLine("/a.data", "a");
+        DataFolder.WriteLine("/b.data", "b one");
+        DataFolder.WriteBytes("/b.data", "b two\n"u8);
+        Assert.Equal(2, flusher.Owed);
+
+        flusher.Paused = false;
+        Assert.True(flusher.Finish());
+        Assert.Equal(["a"], FlushedContents("a.data"));
+        // "b one" was flushed by the second write, before it became the backup.
+        Assert.Equal(["b one", "b two"], FlushedContents("b.data"));
+    }
+
+    public static TheoryData<string> Endings() => new() { "quit", "pause", "next runtime" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void QuittingPausingAndTheNextRuntimeFlushWhatIsOwed(string ending)
+    {
+        flusher.Paused = true;
+        DataFolder.WriteLine("/a.data", "saved on the way out");
+        Assert.Equal(1, flusher.Owed);
+
+        switch (ending)
+        {
+            case "quit": host.Runtime.Quit(); break;
+            case "pause": host.Runtime.Pause(true); break;
+            default: _ = new HeadlessHost(); break;
+        }
+
+        Assert.Equal(0, flusher.Owed);
+        Assert.Equal(["saved on the way out"], FlushedContents("a.data"));
+    }
+
+    [Fact]
+    public void AFlushOfAFileThatIsGoneIsNothingToReport()
+    {
+        using var log = Log.Capture();
+        flusher.Paused = true;
+        DataFolder.WriteLine("/a.data", "one");
+        File.Delete(folder.File("a.data"));
+
+        Assert.True(flusher.Finish());
+        Assert.Empty(log.Entries);
+        Assert.Equal(0, flusher.Owed);
+    }
+}
