@@ -16,6 +16,8 @@ internal static partial class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
     public const string BackupSuffix = ".bak";
+    /// <summary>What the backup's name gets for the old backup it replaced, until the flusher removes it.</summary>
+    public const string RetiredSuffix = ".old";
 
     // The test seams hold for the logical flow that set them, so tests running at once do not trip each other.
     private static readonly AsyncLocal<Action<string>?> beforeReplace = new(), beforeTargetReplaced = new();
@@ -28,6 +30,9 @@ internal static partial class AtomicFile
 
     /// <summary>The names a write uses for a moment beside the target; one left over means a write was cut short.</summary>
     public static string[] TemporaryNames(string path) => [path + TemporarySuffix, path + BackupSuffix + TemporarySuffix];
+
+    /// <summary>Where a write keeps the old backup it replaced until the flusher removes it; nothing reads it.</summary>
+    public static string RetiredName(string path) => path + BackupSuffix + RetiredSuffix;
 
     /// <summary>Writes the file and flushes it to the disk before returning.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, default, flusher: null);
@@ -63,9 +68,9 @@ internal static partial class AtomicFile
                 File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
             else
             {
-                KeepAsBackup(path);
+                KeepAsBackup(path, flusher);
                 BeforeTargetReplaced?.Invoke(path);
-                File.Move(temporary, path, overwrite: true);
+                PutInPlace(temporary, path);
             }
         }
         if (flusher == null) FlushFolder(folder);
@@ -90,8 +95,10 @@ internal static partial class AtomicFile
 
     // The target's content becomes the backup without a moment in which neither the old nor the new backup
     // exists: a second name for the target (a hard link, or a flushed copy where links are not possible) is
-    // renamed over the old backup.
-    private static void KeepAsBackup(string path)
+    // renamed over the old backup. Given a flusher, the old backup is kept under a name of its own first, so
+    // the rename does not free its file here (freeing it costs more than the rest of the write on some file
+    // systems): the flusher removes it afterwards.
+    private static void KeepAsBackup(string path, DiskFlusher? flusher)
     {
         string backup = path + BackupSuffix;
         string next = backup + TemporarySuffix;
@@ -102,7 +109,28 @@ internal static partial class AtomicFile
             using var copy = new FileStream(next, FileMode.Open, FileAccess.ReadWrite);
             copy.Flush(flushToDisk: true);
         }
+        // Fails while the previous old backup is still there (saves faster than the flusher): this one is freed now.
+        string retired = RetiredName(path);
+        bool retiring = flusher != null && TryLink(backup, retired);
         File.Move(next, backup, overwrite: true);
+        if (retiring) flusher!.Remove(retired);
+    }
+
+    // One atomic step from the old target to the new. Where the system can swap two names, the temporary and the
+    // target swap and the temporary's name (now the old content, which the backup holds too) is removed: a rename
+    // over an existing file makes some file systems start writing the new file's blocks there and then, which
+    // the flush after the write does anyway.
+    private static void PutInPlace(string temporary, string path)
+    {
+        if (OperatingSystem.IsLinux() && TrySwap(temporary, path)) File.Delete(temporary);
+        else File.Move(temporary, path, overwrite: true);
+    }
+
+    private static bool TrySwap(string a, string b)
+    {
+        const int CurrentFolder = -100 /* AT_FDCWD */, Exchange = 2 /* RENAME_EXCHANGE */;
+        try { return renameat2(CurrentFolder, a, CurrentFolder, b, Exchange) == 0; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 
     private static bool TryLink(string existing, string newName)
@@ -127,6 +155,9 @@ internal static partial class AtomicFile
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int link(string existing, string newName);
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int renameat2(int oldFolder, string oldPath, int newFolder, string newPath, uint flags);
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int open(string path, int flags);

@@ -110,6 +110,9 @@ public static partial class DataFolder
             }
             catch (Exception e) when (IsFileError(e)) { Log.Warning(Failure("remove the stale temporary", name, e).Message); }
         }
+        // An old backup the flusher had still to remove is no trace of a cut-short write: it goes quietly.
+        try { File.Delete(AtomicFile.RetiredName(full)); }
+        catch (Exception e) when (IsFileError(e)) { }
         return removed;
     }
 

@@ -13,6 +13,8 @@ namespace Quillmoor.Engine;
 /// <item>A file whose flush is still owed is flushed by the writer itself before its content becomes the backup
 /// (<see cref="FlushBeforeBackup"/>), so the backup is always a file that reached the disk: after a power loss the
 /// reader finds the latest file, or one it cannot parse and a good backup.</item>
+/// <item>Old backups a write kept under a name of their own are removed here too (<see cref="Remove"/>), so the
+/// write does not pay for freeing them.</item>
 /// <item>Quitting, pausing and the next runtime call <see cref="Finish"/>, which flushes what is owed itself.</item>
 /// <item>A failed flush is logged on the thread that writes or finishes next.</item>
 /// </list>
@@ -26,6 +28,8 @@ internal sealed class DiskFlusher : IThreadPoolWorkItem
     // Files owed a flush, oldest first; a file appears once.
     private readonly List<string> owed = new();
     private readonly List<string> failures = new();
+    // Files to remove, that nobody reads any more.
+    private readonly List<string> removals = new();
     private string? flushing;
     private bool flushAgain, running, paused;
 
@@ -48,6 +52,16 @@ internal sealed class DiskFlusher : IThreadPoolWorkItem
 
     /// <summary>The files still owed a flush or being flushed.</summary>
     public int Owed { get { lock (gate) return owed.Count + (flushing != null ? 1 : 0); } }
+
+    /// <summary>The file at <paramref name="path"/> is no longer needed: it is removed soon, on a worker.</summary>
+    public void Remove(string path)
+    {
+        lock (gate)
+        {
+            if (!removals.Contains(path)) removals.Add(path);
+            Wake();
+        }
+    }
 
     /// <summary>The file at <paramref name="path"/> was just written: it is flushed soon, on a worker.</summary>
     public void Defer(string path)
@@ -106,6 +120,7 @@ internal sealed class DiskFlusher : IThreadPoolWorkItem
             if (path == null) break;
             FlushTaken(path);
         }
+        while (TakeRemoval() is { } removal) RemoveNow(removal);
         Report();
         return done;
     }
@@ -114,19 +129,28 @@ internal sealed class DiskFlusher : IThreadPoolWorkItem
     {
         while (true)
         {
-            string path;
+            string? path = null, removal = null;
             lock (gate)
             {
-                if (owed.Count == 0 || paused || flushing != null)
+                if (paused || (removals.Count == 0 && (owed.Count == 0 || flushing != null)))
                 {
                     running = false;
                     return;
                 }
-                path = owed[0];
-                owed.RemoveAt(0);
-                flushing = path;
+                if (removals.Count > 0)
+                {
+                    removal = removals[^1];
+                    removals.RemoveAt(removals.Count - 1);
+                }
+                else
+                {
+                    path = owed[0];
+                    owed.RemoveAt(0);
+                    flushing = path;
+                }
             }
-            FlushTaken(path);
+            if (removal != null) RemoveNow(removal);
+            else FlushTaken(path!);
         }
     }
 
@@ -153,10 +177,31 @@ internal sealed class DiskFlusher : IThreadPoolWorkItem
         }
     }
 
+    private string? TakeRemoval()
+    {
+        lock (gate)
+        {
+            if (removals.Count == 0) return null;
+            string path = removals[^1];
+            removals.RemoveAt(removals.Count - 1);
+            return path;
+        }
+    }
+
+    private void RemoveNow(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the start-up's clean-up of what writes leave beside their files.
+            lock (gate) failures.Add($"Could not remove the old backup '{path}': {e.Message}");
+        }
+    }
+
     // Called with the lock held.
     private void Wake()
     {
-        if (running || paused || flushing != null || owed.Count == 0) return;
+        if (running || paused || (removals.Count == 0 && (flushing != null || owed.Count == 0))) return;
         running = true;
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }

@@ -84,12 +84,15 @@ public sealed class DiskFlushTests : IDisposable
         if (state == "flushed") Assert.True(flusher.Finish());
         DataFolder.WriteLine("/a.data", "two");
         DataFolder.WriteLine("/a.data", "three");
+        DataFolder.WriteLine("/a.data", "four");
 
-        Assert.Equal(["one", "two"], backups);
+        Assert.Equal(["one", "two", "three"], backups);
         Assert.All(backups, backup => Assert.Contains(backup, FlushedContents("a.data")));
         Assert.True(flusher.Finish());
-        Assert.Equal("three", FlushedContents("a.data")[^1]);
+        Assert.Equal("four", FlushedContents("a.data")[^1]);
         Assert.Equal(0, flusher.Owed);
+        // The old backups the writes replaced are gone too.
+        Assert.Equal(["a.data", "a.data.bak"], Directory.GetFiles(folder.Path).Select(System.IO.Path.GetFileName).Order());
     }
 
     [Fact]
@@ -106,6 +109,7 @@ public sealed class DiskFlushTests : IDisposable
         Assert.Equal(["a"], FlushedContents("a.data"));
         // "b one" was flushed by the second write, before it became the backup.
         Assert.Equal(["b one", "b two"], FlushedContents("b.data"));
+        Assert.Equal(["a.data", "b.data", "b.data.bak"], Directory.GetFiles(folder.Path).Select(System.IO.Path.GetFileName).Order());
     }
 
     public static TheoryData<string> Endings() => new() { "quit", "pause", "next runtime" };
