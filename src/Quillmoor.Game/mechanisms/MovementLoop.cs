@@ -1,4 +1,3 @@
-using System.Collections;
 using MiniatureTools;
 using Quillmoor.Engine;
 
@@ -22,12 +21,20 @@ public class MovementLoop : ValueBehaviour
     public bool randomOffsetOnStart;
     public SceneEvent onStart = new();
     public SceneEvent onEnd = new();
+    // The pauses are timed calls on delegates made once, so a loop that pauses at every end allocates nothing.
+    private readonly Action<object?> restartAfterPause, firstRunAfterPause;
+
+    public MovementLoop()
+    {
+        restartAfterPause = _ => BackToStart();
+        firstRunAfterPause = _ => FirstRun();
+    }
 
     protected override void OnStart()
     {
         if (!randomOffsetOnStart) return;
         currentDistance = travelDistance + 0.1f;
-        StartRoutine(Pause(restart: false));
+        CallAfter(PauseLength(), firstRunAfterPause);
     }
 
     protected override void OnFrame()
@@ -39,18 +46,15 @@ public class MovementLoop : ValueBehaviour
         Transform.Translate(MathVector.ToVector3(direction) * step);
         if (currentDistance < travelDistance) return;
         onEnd.Invoke();
-        if (timeAfterLoop.y != 0f) StartRoutine(Pause(restart: true));
+        if (timeAfterLoop.y != 0f) CallAfter(PauseLength(), restartAfterPause);
         else BackToStart();
     }
 
-    private IEnumerator Pause(bool restart)
+    private float PauseLength() => Rng.Range(timeAfterLoop.x, timeAfterLoop.y);
+
+    // After the pause before the first run: the run starts from where the object stands.
+    private void FirstRun()
     {
-        yield return Wait.Seconds(Rng.Range(timeAfterLoop.x, timeAfterLoop.y));
-        if (restart)
-        {
-            BackToStart();
-            yield break;
-        }
         currentDistance = 0f;
         currentValue = 0f;
         onStart.Invoke();

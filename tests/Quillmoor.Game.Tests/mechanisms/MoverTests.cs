@@ -122,6 +122,35 @@ public class MoverTests
     }
 
     [Fact]
+    public void AMovementLoopWhosePauseWasCutOffNeverRestartsWhileAnotherPausesOnTheWaitItLetGo()
+    {
+        // Both arrive in the same frame and pause a second; the first is switched off during its pause.
+        var cut = Add<MovementLoop>();
+        var other = Add<MovementLoop>(new Vector3(5f, 0f, 0f));
+        foreach (var m in new[] { cut, other })
+        {
+            m.speed = 7.5f;
+            m.timeAfterLoop = new Vector2(1f, 1f);
+        }
+        host.Step(8);
+        cut.SceneObject.SetActive(false);
+        host.Step(60);
+        Assert.InRange(other.Transform.Position.y, 0f, 0.13f);
+
+        // The second rests again while the first's stopped wait is still about; the first stays at its end.
+        cut.SceneObject.SetActive(true);
+        int starts = 0;
+        other.onStart.AddListener(() => starts++);
+        host.Step(10);
+        Assert.Equal(1f, other.Transform.Position.y, 3);
+        host.Step(50);
+        Assert.Equal((1f, 1f, 0), (cut.Transform.Position.y, other.Transform.Position.y, starts));
+        host.Step(10);
+        Assert.Equal((1f, 1), (cut.Transform.Position.y, starts));
+        Assert.InRange(other.Transform.Position.y, 0f, 0.13f * 3);
+    }
+
+    [Fact]
     public void AMovementLoopWithARandomStartWaitsAPauseFirstAndThenAnnouncesItsRun()
     {
         Rng.Seed(9);
