@@ -25,8 +25,9 @@ public sealed class AudioEmitter : Component, IVoiceOwner
     [Stored] private AudioMixerGroup? output;
 
     private AudioVoice? voice;
-    // The voice of a play that was stopped, kept (also across a reuse from the template pool) for the next play.
-    [KeptOnReuse] private AudioVoice? spareVoice;
+    // Voices of earlier plays, kept (also across a reuse from the template pool) for the next plays. A play cut off
+    // by the next one stays in the mix a block to fade out, so an emitter that restarts often keeps two or so.
+    [KeptOnReuse] private readonly List<AudioVoice> spareVoices = new();
 
     /// <summary>
     /// The voice of the last <see cref="Play"/> (none after <see cref="Stop"/>). A voice the mix has let go is played
@@ -60,7 +61,7 @@ public sealed class AudioEmitter : Component, IVoiceOwner
         get
         {
             if (voice is { IsPlaying: true }) return true;
-            oneShots.RemoveAll(static v => !v.IsPlaying);
+            RetireEndedOneShots();
             return oneShots.Count > 0;
         }
     }
@@ -76,34 +77,64 @@ public sealed class AudioEmitter : Component, IVoiceOwner
     public void Play()
     {
         StopVoice(voice);
-        var previous = voice ?? spareVoice;
+        if (voice != null) spareVoices.Add(voice);
         voice = null;
-        spareVoice = null;
         if (clip is null)
         {
-            spareVoice = previous;
             Log.Warning($"Emitter '{Name}' has no clip to play.", this);
             return;
         }
-        // A play after the last one ended (a reused world sound) takes the same voice again.
-        voice = Start(clip, 1f, oneShot: false, previous is { InRenderer: false } ? previous : null);
+        // A voice the mix has let go (an earlier play ended, or was cut off and has faded out) is played again.
+        var spare = TakeSpareVoice();
+        voice = Start(clip, 1f, oneShot: false, spare);
+        if (voice == null && spare != null) spareVoices.Add(spare);
+    }
+
+    // The voice let go last first.
+    private AudioVoice? TakeSpareVoice()
+    {
+        for (int i = spareVoices.Count - 1; i >= 0; i--)
+        {
+            var v = spareVoices[i];
+            if (v.InRenderer) continue;
+            spareVoices.RemoveAt(i);
+            return v;
+        }
+        return null;
     }
 
     /// <summary>Plays a clip once over whatever plays already, its volume scaled by the factor.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        oneShots.RemoveAll(static v => !v.IsPlaying);
-        if (Start(clip, MathF.Max(0f, volumeScale), oneShot: true) is { } v) oneShots.Add(v);
+        RetireEndedOneShots();
+        var spare = TakeSpareVoice();
+        if (Start(clip, MathF.Max(0f, volumeScale), oneShot: true, spare) is { } v) oneShots.Add(v);
+        else if (spare != null) spareVoices.Add(spare);
+    }
+
+    // Ended one-shots join the spare voices, for the plays after them.
+    private void RetireEndedOneShots()
+    {
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+        {
+            if (oneShots[i].IsPlaying) continue;
+            spareVoices.Add(oneShots[i]);
+            oneShots.RemoveAt(i);
+        }
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
     public void Stop()
     {
         StopVoice(voice);
-        if (voice != null) spareVoice = voice;
+        if (voice != null) spareVoices.Add(voice);
         voice = null;
-        foreach (var v in oneShots) StopVoice(v);
+        foreach (var v in oneShots)
+        {
+            StopVoice(v);
+            spareVoices.Add(v);
+        }
         oneShots.Clear();
     }
 

@@ -81,6 +81,46 @@ public class AudioEmitterTests
     }
 
     [Fact]
+    public void AnEmitterRestartedEveryFewFramesKeepsAFewVoicesAndEachPlayHearsOnlyItsOwnSettings()
+    {
+        var emitter = Emitter();
+        var voices = new HashSet<AudioVoice>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < 40; i++)
+        {
+            // Every play's settings differ from the one before; the cut-off play still fades in the mix.
+            emitter.Volume = i % 2 == 0 ? 0.2f : 0.6f;
+            emitter.Pitch = i % 2 == 0 ? 0.5f : 1.5f;
+            emitter.Transform.Position = new Vector3(i, -i, 0f);
+            emitter.Play();
+            var v = emitter.CurrentVoice!;
+            voices.Add(v);
+            Assert.Equal((emitter.Volume, emitter.Pitch, emitter.Transform.Position, 0f), (v.Volume, v.Pitch, v.Position, v.Time));
+            host.Step(1 + i % 3);
+        }
+        Assert.InRange(voices.Count, 2, 3);
+    }
+
+    [Fact]
+    public void AnEndedOneShotsVoicePlaysTheEmittersClipAfterwardsAsAPlayNotAsAOneShot()
+    {
+        var emitter = Emitter();
+        emitter.Loop = true;
+        emitter.PlayOneShot(Signal.Constant(0.1f, 0.1f), volumeScale: 3f);
+        var shot = AudioSystem.Current.Renderer.Voices.Single();
+        host.StepSeconds(0.2f);
+        Assert.False(emitter.IsPlaying);
+        Assert.Empty(AudioSystem.Current.Renderer.Voices);
+
+        emitter.Play();
+        Assert.Same(shot, emitter.CurrentVoice);
+        Assert.False(shot.IsOneShot);
+        Assert.True(shot.Loop);
+        host.StepSeconds(1f);
+        Assert.Equal(0.5f, LastLevel(), 1e-5f);
+        Assert.True(emitter.IsPlaying);
+    }
+
+    [Fact]
     public void OneShotsOverlapEachOtherAndThePlayedClip()
     {
         var emitter = Emitter();
