@@ -28,6 +28,9 @@ public sealed class Animator : Component
         public float NormalizedTime;
         // Set by Play and by a transition: the next pass shows the state where it starts, without advancing.
         public bool Fresh;
+        // Set when the layer starts in a state other than by a transition: the next pass binds the clips of every
+        // state the transitions can take it to, so a walker's first turn, seen or not, makes no binding mid-play.
+        public bool Unbound;
     }
 
     /// <summary>
@@ -71,7 +74,7 @@ public sealed class Animator : Component
             Log.Warning($"Animator on '{Name}' has no state '{stateName}' on layer {layer}.", this);
             return;
         }
-        layers[layer] = new LayerPlayback { State = index, NormalizedTime = normalizedTime, Fresh = true };
+        layers[layer] = new LayerPlayback { State = index, NormalizedTime = normalizedTime, Fresh = true, Unbound = true };
     }
 
     /// <summary>The state a layer plays now; a default (null name) for a layer that does not exist.</summary>
@@ -96,7 +99,11 @@ public sealed class Animator : Component
     }
 
     /// <summary>Forgets which objects the clips' paths address, after parts were added or renamed.</summary>
-    public void Rebind() => bindings.Clear();
+    public void Rebind()
+    {
+        bindings.Clear();
+        for (int i = 0; i < layers.Length; i++) layers[i].Unbound = true;
+    }
 
     // A fresh copy has built nothing yet; a reused one starts over from the default states and parameters.
     protected override void OnCreated()
@@ -106,7 +113,7 @@ public sealed class Animator : Component
         for (int i = 0; i < layers.Length; i++)
         {
             var layer = controller.Layers[i];
-            layers[i] = new LayerPlayback { State = layer.DefaultState is { } d ? layer.IndexOf(d) : -1, Fresh = true };
+            layers[i] = new LayerPlayback { State = layer.DefaultState is { } d ? layer.IndexOf(d) : -1, Fresh = true, Unbound = true };
         }
         for (int i = 0; i < parameters.Length; i++) parameters[i] = controller.Parameters[i].DefaultValue;
     }
@@ -120,6 +127,7 @@ public sealed class Animator : Component
     {
         EnsureBuilt();
         if (controller == null) return;
+        for (int i = 0; i < layers.Length; i++) BindReachable(i);
         for (int i = 0; i < layers.Length; i++) Advance(i, deltaTime);
         if (cullingMode == AnimatorCullingMode.SkipWhileOffScreen && !IsVisible()) return;
         for (int i = 0; i < layers.Length; i++)
@@ -152,6 +160,16 @@ public sealed class Animator : Component
             playback = new LayerPlayback { State = controller.Layers[layer].IndexOf(t.Destination), NormalizedTime = 0f, Fresh = false };
             break;
         }
+    }
+
+    private void BindReachable(int layer)
+    {
+        ref var playback = ref layers[layer];
+        if (!playback.Unbound) return;
+        playback.Unbound = false;
+        if (playback.State < 0) return;
+        var states = controller!.Layers[layer].States;
+        foreach (int s in controller.Layers[layer].ReachableFrom(playback.State)) BindingFor(states[s].Clip);
     }
 
     private bool ConditionsHold(AnimatorTransition t)
@@ -206,7 +224,7 @@ public sealed class Animator : Component
         for (int i = 0; i < layers.Length; i++)
         {
             var layer = controller.Layers[i];
-            layers[i] = new LayerPlayback { State = layer.DefaultState is { } d ? layer.IndexOf(d) : -1, Fresh = true };
+            layers[i] = new LayerPlayback { State = layer.DefaultState is { } d ? layer.IndexOf(d) : -1, Fresh = true, Unbound = true };
         }
         parameters = controller.Parameters.Select(p => p.DefaultValue).ToArray();
     }

@@ -7,6 +7,8 @@ namespace Quillmoor.Engine;
 public sealed class AnimatorLayer
 {
     private readonly AnimatorState[] states;
+    // For each state, the states its transitions lead to, directly or in turn, the state itself first.
+    private readonly int[][] reachable;
 
     public AnimatorLayer(string name, IEnumerable<AnimatorState> states, string? defaultState = null)
     {
@@ -23,7 +25,24 @@ public sealed class AnimatorLayer
             if (FindState(t.Destination) is null)
                 throw new ArgumentException($"State '{s.Name}' of layer '{name}' has a transition to '{t.Destination}', which the layer lacks.");
         }
+        reachable = new int[this.states.Length][];
+        for (int i = 0; i < this.states.Length; i++) reachable[i] = Reach(i);
     }
+
+    private int[] Reach(int from)
+    {
+        var found = new List<int> { from };
+        for (int next = 0; next < found.Count; next++)
+        foreach (var t in states[found[next]].Transitions)
+        {
+            int to = IndexOf(t.Destination);
+            if (!found.Contains(to)) found.Add(to);
+        }
+        return found.ToArray();
+    }
+
+    /// <summary>The states the layer can get to from the state by its transitions alone, the state itself first.</summary>
+    internal int[] ReachableFrom(int state) => reachable[state];
 
     public string Name { get; }
     public IReadOnlyList<AnimatorState> States => states;

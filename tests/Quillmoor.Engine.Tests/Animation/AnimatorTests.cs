@@ -241,6 +241,35 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AStateFirstReachedOffScreenPosesItsPartsOnceSeen()
+    {
+        // The walk is bound with the idle on the first pass, before it is ever shown.
+        f.Animator.CullingMode = AnimatorCullingMode.SkipWhileOffScreen;
+        f.ArmSprite.Visible = false;
+        f.Host.Step();
+        f.Animator.SetFloat("speed", 1f);
+        f.Host.Step(60);
+        Assert.Equal("Walk", f.Animator.GetCurrentState().Name);
+        Assert.Equal(0f, f.ArmAngle);
+        f.ArmSprite.Visible = true;
+        f.Host.Step();
+        Assert.InRange(f.ArmAngle, 44f, 47f);
+    }
+
+    [Fact]
+    public void APartRenamedIntoAClipsPathIsDrivenByTheStatesReachedAfterARebind()
+    {
+        f.Arm.SceneObject.Name = "ArmR";
+        f.Host.Step();
+        f.Arm.SceneObject.Name = "ArmL";
+        f.Animator.Rebind();
+        f.Animator.SetFloat("speed", 1f);
+        f.Host.Step(61);
+        Assert.Equal("Walk", f.Animator.GetCurrentState().Name);
+        Assert.InRange(f.ArmAngle, 44f, 47f);
+    }
+
+    [Fact]
     public void AStateCanBePlayedFromACreatedHook()
     {
         f.Animator.SetFloat("speed", 1f);
