@@ -4,10 +4,11 @@ using Look = PersonRig.Look;
 /// <summary>
 /// The level "TreetopWalk": six giant trees under one canopy, each ringed by plank platforms at two heights with
 /// tree houses on them, linked by rope walks, ladders and two zip lines, and a forest floor below; about seven
-/// and a half screens wide at the closest zoom. Riders swish down the zip lines (a tap sends a waiting one off),
-/// climbers go up and down the ladders, walkers pace the decks and rope walks and the path below, a crank winds
-/// a lift basket up from the ground, and window shutters open and close on a tap. Twenty-two targets run from
-/// plain to very hard (two behind shutters, one behind a leafy bough, one under leaves on the ground).
+/// and a half screens wide at the closest zoom. Riders swish down the zip lines and in at their ends (a tap sends a
+/// waiting one off), climbers go up and down the ladders, walkers pace the decks and rope walks and the path below,
+/// a crank winds a lift basket up from the ground, birds cross over and under the canopy now and then, and window
+/// shutters open and close on a tap. Twenty-two targets run from plain to very hard (two behind shutters, one
+/// behind a leafy bough, one under leaves on the ground).
 /// Written to content/scenes/TreetopWalk.scene by "--write-levels"; the file is what the game loads.
 /// </summary>
 public static class TreetopWalkLevel
@@ -195,6 +196,9 @@ public static class TreetopWalkLevel
         // Behind the figure in its group, so the straps pass behind the head and body.
         page.Prop("treetop/trolley/1", 0f, TreetopThings.ZipHang, order: -1, name: "Trolley", parent: person);
         int ride = page.Scene.Component(person, "VehicleBezier", "path = @" + path, "isDriving = true", "pathDuration = " + Number(page.Range(3.2f, 4f)));
+        // The trolley swishes as it runs in at either end; heard near by, as the rest of the level's own goings-on.
+        int swish = page.Scene.Component(person, "PlaySound", "sound = { name = \"Swish\", playAny = true }", "volume = 0.7", "playIn3D = true", "isInteraction = false");
+        page.Scene.Connection(ride, "onEnd", swish, "Play");
         // A tap sends a waiting rider off again; so does a timer, in case nobody taps.
         int tap = page.Scene.Component(person, "TriggerScriptEventsQuickTap");
         page.Scene.Connection(tap, "onTriggerQuickTap", ride, "ToggleDriving", "bool:true");
@@ -468,8 +472,9 @@ public static class TreetopWalkLevel
             float height = i % 2 == 0 ? page.Range(3.6f, 7.4f) : page.Range(-4.2f, -2.4f);
             int bird = page.Prop("animals/flyingbird/1", -27f + page.Range(0f, 8f), height, order: i % 2 == 0 ? SkyOrder + i : LevelPage.Order(Ground) - 50, name: "Flying bird");
             page.Scene.Component(bird, "SpriteSwapAnimator", "framesPerSecond = " + (5 + i % 3), "frames = [asset:animals/flyingbird/1, asset:animals/flyingbird/2]");
-            // Straight on round again at the far side: a pause there would start a routine on every crossing.
-            page.Scene.Component(bird, "MovementLoop", "speed = " + Number(page.Range(1.2f, 2.2f)), "direction = 90", "travelDistance = " + Number(page.Range(56f, 70f)));
+            // Out of sight past the far side each bird waits a while before it crosses again, so the flock thins and gathers.
+            page.Scene.Component(bird, "MovementLoop", "speed = " + Number(page.Range(1.2f, 2.2f)), "direction = 90", "travelDistance = " + Number(page.Range(56f, 70f)),
+                "timeAfterLoop = (2, 8)");
             page.Scene.Component(bird, "BoxCollider2D", "size = (0.5, 0.35)");
             page.Sounding(bird, "Bird");
         }
