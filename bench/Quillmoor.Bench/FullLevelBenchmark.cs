@@ -198,8 +198,9 @@ public sealed class FullLevelBenchmark : IBenchmark
         var cam = Camera.Main!;
         cam.OrthographicSize = size;
         cam.Transform.Position = new Vector3(centre.x, centre.y, cam.Transform.Position.z);
-        // Ten seconds in the new view first: the renderer's and the sound's lists grow to what this view needs.
-        host.Step(600);
+        // Thirty seconds in the new view first: the animators of figures that come into view bind their tracks once
+        // (on "Camping" that took about 1,800 frames, at 99, 26 and 16 bytes a frame), and the renderer's lists grow.
+        host.Step(1800);
         var drawn = new List<IDrawable>();
         DrawList.Current.Build(cam, drawn);
         var b = cam.BackgroundColor;
