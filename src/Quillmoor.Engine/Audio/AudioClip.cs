@@ -34,6 +34,23 @@ public sealed class AudioClip
     /// <summary>Makes the samples now if nobody has yet (background builders call this).</summary>
     public void Prepare() => _ = Samples;
 
+    /// <summary>
+    /// Starts making the samples on a worker thread when nobody has yet, so a play soon after (an ambience when its
+    /// scene starts) finds them made instead of making them on the frame. A recipe that fails is reported by the read
+    /// that needs the samples, as without this.
+    /// </summary>
+    public void PrepareInBackground()
+    {
+        if (IsReady || Interlocked.Exchange(ref backgroundQueued, 1) == 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static clip =>
+        {
+            try { clip.Prepare(); }
+            catch (Exception) { }
+        }, this, preferLocal: false);
+    }
+
+    private int backgroundQueued;
+
     private float[] Wait() => samples = pending!.Value;
     public int Channels { get; }
     public int SampleRate { get; }

@@ -27,9 +27,10 @@ public sealed class AtlasCache
     /// <summary>The folder of cached atlases; null keeps the cache off.</summary>
     public string? Folder { get; set; }
 
-    /// <summary>Hits and misses since this runtime began (diagnostics and tests).</summary>
-    public int Hits { get; private set; }
-    public int Misses { get; private set; }
+    /// <summary>Hits and misses since this runtime began (diagnostics and tests); pages may be read on several threads at once.</summary>
+    public int Hits => hits;
+    public int Misses => misses;
+    private int hits, misses;
 
     // The data folder's "cache/atlases", which holds one folder per file format; set by UseDataFolder only.
     private string? formatsRoot;
@@ -65,7 +66,7 @@ public sealed class AtlasCache
         string path = PathOf(atlasName, recipeHash);
         try
         {
-            if (!File.Exists(path)) { Misses++; return null; }
+            if (!File.Exists(path)) { Interlocked.Increment(ref misses); return null; }
             // Pages run to tens of megabytes: the pixels are read straight into the texture's array, not copied out of the file's.
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
             long expected = HeaderBytes + (long)width * height * 4;
@@ -77,7 +78,7 @@ public sealed class AtlasCache
                 || BinaryPrimitives.ReadInt32LittleEndian(header[12..]) != height)
             {
                 Log.Warning($"The cached atlas '{path}' does not match its recipe's size; it is painted again.");
-                Misses++;
+                Interlocked.Increment(ref misses);
                 return null;
             }
             var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
@@ -85,16 +86,16 @@ public sealed class AtlasCache
                 || BinaryPrimitives.ReadUInt64LittleEndian(header[16..]) != XxHash3.HashToUInt64(pixels))
             {
                 Log.Warning($"The cached atlas '{path}' is damaged (its pixels do not match their checksum); it is painted again.");
-                Misses++;
+                Interlocked.Increment(ref misses);
                 return null;
             }
-            Hits++;
+            Interlocked.Increment(ref hits);
             return new Texture(atlasName, width, height, pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The cached atlas '{path}' could not be read ({e.Message}); it is painted again.");
-            Misses++;
+            Interlocked.Increment(ref misses);
             return null;
         }
     }

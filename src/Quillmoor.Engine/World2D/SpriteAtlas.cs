@@ -9,7 +9,8 @@ namespace Quillmoor.Engine;
 public sealed class SpriteAtlas
 {
     private static readonly List<SpriteAtlas> registered = new();
-    private static readonly Dictionary<string, Func<SpriteAtlas>> sources = new(StringComparer.Ordinal);
+    // Each source paints once, on whichever thread asks first (a prefetching worker or a lookup); others wait for it.
+    private static readonly Dictionary<string, Lazy<SpriteAtlas>> sources = new(StringComparer.Ordinal);
     // The registry is the process's: pictures are painted once and shared by every runtime (read-only once made).
     private static readonly object gate = new();
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
@@ -58,19 +59,57 @@ public sealed class SpriteAtlas
     public static void Unregister(SpriteAtlas atlas) { lock (gate) registered.Remove(atlas); }
 
     /// <summary>An atlas painted on first use: <paramref name="paint"/> runs once, when one of its sprites is asked for by "Atlas/Sprite".</summary>
-    public static void AddSource(string atlasName, Func<SpriteAtlas> paint) { lock (gate) sources[atlasName] = paint; }
+    public static void AddSource(string atlasName, Func<SpriteAtlas> paint)
+    {
+        lock (gate) sources[atlasName] = new Lazy<SpriteAtlas>(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>
+    /// Starts painting (or reading back) a source atlas on a worker thread, so a scene that names it can go on
+    /// building meanwhile; the first lookup then waits only for what is not done yet. Does nothing for an atlas
+    /// already made or not known. A paint that fails is reported by the lookup, as without the prefetch.
+    /// </summary>
+    public static void Prefetch(string atlasName)
+    {
+        Lazy<SpriteAtlas>? source;
+        lock (gate)
+            if (!sources.TryGetValue(atlasName, out source) || source.IsValueCreated) return;
+        // A thread of its own, as the pool may be busy with long background work (the sound library); it carries the
+        // caller's flow (its engine runtime, its log captures): the paint reads the runtime's atlas cache.
+        Task.Factory.StartNew(() =>
+        {
+            try { _ = source.Value; }
+            catch (Exception) { }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
 
     /// <summary>A registered atlas by name, painting it from its source when it has not been yet.</summary>
     public static SpriteAtlas? Find(string atlasName)
     {
+        Lazy<SpriteAtlas>? source;
         lock (gate)
         {
             foreach (var a in registered) if (a.Name == atlasName) return a;
-            if (!sources.Remove(atlasName, out var paint)) return null;
-            var atlas = paint();
-            Register(atlas);
-            return atlas;
+            if (!sources.TryGetValue(atlasName, out source)) return null;
         }
+        SpriteAtlas atlas;
+        try { atlas = source.Value; }
+        catch
+        {
+            // A source that failed is dropped, so it is tried (and reported) once.
+            lock (gate) if (sources.TryGetValue(atlasName, out var s) && s == source) sources.Remove(atlasName);
+            throw;
+        }
+        lock (gate)
+        {
+            if (sources.TryGetValue(atlasName, out var s) && s == source)
+            {
+                sources.Remove(atlasName);
+                Register(atlas);
+            }
+            foreach (var a in registered) if (a.Name == atlasName) return a;
+        }
+        return atlas;
     }
 
     /// <summary>

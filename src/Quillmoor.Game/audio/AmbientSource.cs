@@ -64,6 +64,8 @@ public class AmbientSource : Component
             Log.Error("Godverdomme Brumm! Pick an audio group for " + Name + "!", SceneObject);
             Enabled = false;
         }
+        // Loops are long to synthesise: they are started on workers now, while the rest of the scene is made.
+        if (Enabled && sound != null) SoundManager.PrepareSoon(sound);
         if (Enabled && !disregardDistanceMuting)
         {
             sourceMaxDistanceSqrd = source.MaxDistance * source.MaxDistance;

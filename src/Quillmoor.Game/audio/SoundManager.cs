@@ -175,16 +175,31 @@ public partial class SoundManager : Component
     /// </summary>
     public AudioClip? GetClip(Sound sound)
     {
-        string? name = sound.name;
-        if (!string.IsNullOrEmpty(name))
-        {
-            foreach (var clip in sounds)
-                if (clip != null && clip.name.StartsWith(name, StringComparison.OrdinalIgnoreCase)) return clip;
-            foreach (var clip in librarySounds)
-                if (clip.name.StartsWith(name, StringComparison.OrdinalIgnoreCase)) return clip;
-        }
-        Log.Warning($"Sound with name '{name}' wasn't found in a sound resource in this scene.", this);
+        if (FindClip(sound.name) is { } clip) return clip;
+        Log.Warning($"Sound with name '{sound.name}' wasn't found in a sound resource in this scene.", this);
         return null;
+    }
+
+    private AudioClip? FindClip(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        foreach (var clip in sounds)
+            if (clip != null && clip.name.StartsWith(name, StringComparison.OrdinalIgnoreCase)) return clip;
+        foreach (var clip in librarySounds)
+            if (clip.name.StartsWith(name, StringComparison.OrdinalIgnoreCase)) return clip;
+        return null;
+    }
+
+    /// <summary>
+    /// Starts making the clips the sound may play on worker threads (a level's ambience, before its first frame loops
+    /// it), so they are not synthesised on that frame. Quiet: a name that finds nothing is reported when it plays.
+    /// </summary>
+    public static void PrepareSoon(Sound sound)
+    {
+        var manager = instance;
+        if (!sound.playAny) manager.FindClip(sound.name)?.PrepareInBackground();
+        else if (!string.IsNullOrEmpty(sound.name) && manager.FindGroup(sound) is { } group)
+            foreach (var clip in group) clip.PrepareInBackground();
     }
 
     /// <summary>A random clip of the sound's group.</summary>

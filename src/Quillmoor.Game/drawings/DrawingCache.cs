@@ -14,23 +14,25 @@ public static class DrawingCache
     private const string Format = "drawings-2";
 
     /// <summary>The atlas from the cache when it holds this very library, else painted (and stored when the cache is on).</summary>
-    public static SpriteAtlas Paint(string atlasName, IReadOnlyList<DrawingRecipe> recipes, float pixelsPerUnit)
+    public static SpriteAtlas Paint(string atlasName, IReadOnlyList<DrawingRecipe> recipes, float pixelsPerUnit, int pageSize = DrawingPainter.PageSize)
     {
         var cache = AtlasCache.Current;
-        if (cache.Folder == null) return DrawingPainter.PaintAtlas(atlasName, recipes, pixelsPerUnit);
-        string hash = Hash(atlasName, recipes, pixelsPerUnit);
+        if (cache.Folder == null) return DrawingPainter.PaintAtlas(atlasName, recipes, pixelsPerUnit, pageSize);
+        string hash = Hash(atlasName, recipes, pixelsPerUnit, pageSize);
         if (cache.TryLoadText(atlasName, hash) is { } layout && Read(cache, atlasName, hash, layout) is { } cached) return cached;
-        var atlas = DrawingPainter.PaintAtlas(atlasName, recipes, pixelsPerUnit);
+        var atlas = DrawingPainter.PaintAtlas(atlasName, recipes, pixelsPerUnit, pageSize);
         for (int i = 0; i < atlas.Pages.Count; i++) cache.Store(PageName(atlasName, i), hash, atlas.Pages[i]);
         cache.StoreText(atlasName, hash, Write(atlas));
         return atlas;
     }
 
-    public static string Hash(string atlasName, IReadOnlyList<DrawingRecipe> recipes, float pixelsPerUnit)
+    public static string Hash(string atlasName, IReadOnlyList<DrawingRecipe> recipes, float pixelsPerUnit, int pageSize = DrawingPainter.PageSize)
     {
         var text = new StringBuilder();
         text.Append(Format).Append('|').Append(AtlasCache.CodeVersion(typeof(Drawings).Assembly)).Append('|')
             .Append(atlasName).Append('|').Append(N(pixelsPerUnit));
+        // The pages' size changes where every drawing goes; the size the game paints keeps the keys it always had.
+        if (pageSize != DrawingPainter.PageSize) text.Append("|pages ").Append(pageSize);
         foreach (var r in recipes)
             text.Append('|').Append(r.Name).Append(':').Append(N(r.Extent.x)).Append(',').Append(N(r.Extent.y)).Append(',')
                 .Append(N(r.Extent.width)).Append(',').Append(N(r.Extent.height)).Append(',').Append(N(r.Density));
@@ -60,15 +62,14 @@ public static class DrawingCache
         try
         {
             var lines = layout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t')).ToList();
-            var pages = new List<Texture>();
-            foreach (var page in lines.Where(l => l[0] == "page"))
-            {
-                var texture = cache.TryLoad(PageName(atlasName, pages.Count), hash, int.Parse(page[1], CultureInfo.InvariantCulture), int.Parse(page[2], CultureInfo.InvariantCulture));
-                if (texture == null) return null;
-                pages.Add(texture);
-            }
-            if (pages.Count == 0) return null;
-            var atlas = new SpriteAtlas(atlasName, pages);
+            var sizes = lines.Where(l => l[0] == "page")
+                .Select(l => (Width: int.Parse(l[1], CultureInfo.InvariantCulture), Height: int.Parse(l[2], CultureInfo.InvariantCulture))).ToArray();
+            if (sizes.Length == 0) return null;
+            // Pages run to tens of megabytes each: they are read side by side.
+            var pages = new Texture?[sizes.Length];
+            Parallel.For(0, sizes.Length, i => pages[i] = cache.TryLoad(PageName(atlasName, i), hash, sizes[i].Width, sizes[i].Height));
+            if (Array.IndexOf(pages, null) >= 0) return null;
+            var atlas = new SpriteAtlas(atlasName, pages!);
             foreach (var s in lines.Where(l => l[0] == "sprite"))
                 atlas.Add(s[1], int.Parse(s[2], CultureInfo.InvariantCulture), new Rect(F(s[3]), F(s[4]), F(s[5]), F(s[6])), new Vector2(F(s[7]), F(s[8])), F(s[9]));
             return atlas;

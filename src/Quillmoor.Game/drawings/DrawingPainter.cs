@@ -12,6 +12,9 @@ public static class DrawingPainter
     // Room around the canvas so lines on the extent's edge keep their taper.
     private const int Margin = 4;
 
+    /// <summary>The largest page an atlas is painted on, square, in pixels.</summary>
+    public const int PageSize = 4096;
+
     /// <summary>
     /// Paints at <paramref name="pixelsPerUnit"/> times the recipe's own density. The drawing is first recorded and
     /// the picture sized to its ink (within <see cref="CanvasLimit"/>), so a wobble or a bulging lobe past the
@@ -105,7 +108,7 @@ public static class DrawingPainter
     /// square), tallest first in shelves, with a transparent gap wide enough that the smaller copies the window
     /// makes for zoomed-out views never blend neighbours.
     /// </summary>
-    public static SpriteAtlas PaintAtlas(string atlasName, IReadOnlyList<DrawingRecipe> recipes, float pixelsPerUnit, int pageSize = 4096)
+    public static SpriteAtlas PaintAtlas(string atlasName, IReadOnlyList<DrawingRecipe> recipes, float pixelsPerUnit, int pageSize = PageSize)
     {
         var painted = new PaintedDrawing[recipes.Count];
         Parallel.For(0, recipes.Count, i => painted[i] = Paint(recipes[i], pixelsPerUnit));

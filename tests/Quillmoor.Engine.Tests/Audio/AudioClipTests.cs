@@ -21,9 +21,32 @@ public class AudioClipTests
     }
 
     [Fact]
+    public void PreparingInTheBackgroundMakesTheSamplesOnceOnAWorker()
+    {
+        int made = 0, madeOn = 0;
+        using var started = new ManualResetEventSlim();
+        var clip = new AudioClip("Soon", () =>
+        {
+            Interlocked.Increment(ref made);
+            madeOn = Environment.CurrentManagedThreadId;
+            started.Set();
+            return new float[] { 0.5f, -0.5f };
+        }, 1, 8);
+        clip.PrepareInBackground();
+        clip.PrepareInBackground();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the samples were not begun without a read");
+        Assert.Equal(new[] { 0.5f, -0.5f }, clip.Samples);
+        clip.PrepareInBackground();
+        Assert.Equal(1, made);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, madeOn);
+    }
+
+    [Fact]
     public void ARecipeThatFailsFailsEveryRead()
     {
         var clip = new AudioClip("Broken", () => throw new InvalidOperationException("no"), 1, 8);
+        // Failing on a worker first changes nothing: the reads still report it.
+        clip.PrepareInBackground();
         Assert.Throws<InvalidOperationException>(() => clip.Samples);
         Assert.Throws<InvalidOperationException>(() => clip.length);
     }

@@ -103,6 +103,37 @@ public class SceneReferenceTests : IDisposable
         Assert.Empty(content.Log.Errors);
     }
 
+    [Fact]
+    public void PreloadersGetEveryAssetNameOnceBeforeAnyObjectIsBuilt()
+    {
+        var seen = new List<(string Name, int Roots)>();
+        int painted = 0;
+        SpriteAtlas.AddSource("PreloadProbe", () =>
+        {
+            Interlocked.Increment(ref painted);
+            var atlas = new SpriteAtlas("PreloadProbe", Texture.Solid("PreloadProbe", 8, 8, Color.White));
+            atlas.Add("dot", new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
+            return atlas;
+        });
+        // Preloaders are the process's: this one keeps to this test's scene.
+        AssetRegistry.AddPreloader(name =>
+        {
+            if (Scenes.ActiveScene.Name == "Preloaded") lock (seen) seen.Add((name, Scenes.ActiveScene.Roots.Count));
+        });
+        var scene = content.Load("""
+            [object id=1 name="Spawner"]
+            [component id=2 object=1 type=FieldProbe]
+            template = asset:SmokePuff
+            steps = [{ speed = 4, target = asset:SmokePuff }, {}]
+            [component id=3 object=1 type=SpriteRenderer]
+            sprite = asset:PreloadProbe/dot
+            """, "Preloaded");
+        Assert.Equal(new[] { ("SmokePuff", 0), ("PreloadProbe/dot", 0) }, seen);
+        Assert.Same(SpriteAtlas.FindSprite("PreloadProbe/dot"), SceneContent.Find(scene, "Spawner").GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(1, painted);
+        Assert.Empty(content.Log.Errors);
+    }
+
     [Theory]
     [InlineData("Nope", "Template 'Nope' couldn't be loaded: templates/Nope.scene does not exist.")]
     [InlineData("../scenes/Demo-Connections", "Template '../scenes/Demo-Connections' couldn't be loaded: the name must be a plain file name.")]

@@ -107,6 +107,58 @@ public class SpriteRendererTests
         Assert.Null(SpriteAtlas.FindSprite("NoSuchAtlas/dot"));
     }
 
+    private static SpriteAtlas Dot(string atlasName)
+    {
+        var atlas = new SpriteAtlas(atlasName, Texture.Solid(atlasName, 8, 8, Color.White));
+        atlas.Add("dot", new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
+        return atlas;
+    }
+
+    [Fact]
+    public async Task AnAtlasPrefetchedOnAWorkerIsPaintedOnceAndHandedToTheLookup()
+    {
+        int painted = 0, paintedOn = 0, testThread = Environment.CurrentManagedThreadId;
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        SpriteAtlas? made = null;
+        SpriteAtlas.AddSource("PrefetchTest", () =>
+        {
+            Interlocked.Increment(ref painted);
+            paintedOn = Environment.CurrentManagedThreadId;
+            started.Set();
+            // Still painting when the lookup comes: the lookup waits for this paint instead of starting its own.
+            release.Wait(TimeSpan.FromSeconds(10));
+            return made = Dot("PrefetchTest");
+        });
+        SpriteAtlas.Prefetch("PrefetchTest");
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the atlas was not begun before a lookup");
+        var lookup = Task.Run(() => SpriteAtlas.FindSprite("PrefetchTest/dot"));
+        release.Set();
+        var dot = await lookup;
+        Assert.NotNull(dot);
+        Assert.Same(made, dot!.Atlas);
+        Assert.Same(dot, SpriteAtlas.FindSprite("PrefetchTest/dot"));
+        SpriteAtlas.Prefetch("PrefetchTest");
+        Assert.Equal(1, painted);
+        Assert.NotEqual(testThread, paintedOn);
+    }
+
+    [Fact]
+    public void AnAtlasThatFailsOnAWorkerIsReportedByItsLookupOnce()
+    {
+        using var tried = new ManualResetEventSlim();
+        SpriteAtlas.AddSource("PrefetchBroken", () =>
+        {
+            tried.Set();
+            throw new InvalidOperationException("the recipe broke");
+        });
+        SpriteAtlas.Prefetch("PrefetchBroken");
+        Assert.True(tried.Wait(TimeSpan.FromSeconds(10)));
+        var e = Assert.Throws<InvalidOperationException>(() => SpriteAtlas.FindSprite("PrefetchBroken/dot"));
+        Assert.Equal("the recipe broke", e.Message);
+        Assert.Null(SpriteAtlas.FindSprite("PrefetchBroken/dot"));
+    }
+
     [Fact]
     public void CopiesCarryTheRenderersSettings()
     {

@@ -146,10 +146,62 @@ public sealed class DrawingCacheTests : IDisposable
         Assert.Equal(Recipes.Count, again.Sprites.Count);
     }
 
+    // Small pages, so the atlas spreads over several and they are read back side by side.
+    private const int SmallPages = 256;
+
+    [Fact]
+    public void PagesReadSideBySideComeBackInTheirOwnPlaces()
+    {
+        var painted = DrawingCache.Paint("animals", Recipes, 64f, SmallPages);
+        Assert.True(painted.Pages.Count >= 2, $"{painted.Pages.Count} pages");
+        var cached = DrawingCache.Paint("animals", Recipes, 64f, SmallPages);
+        Assert.Equal(painted.Pages.Count, cached.Pages.Count);
+        for (int i = 0; i < painted.Pages.Count; i++)
+        {
+            Assert.Equal((painted.Pages[i].Width, painted.Pages[i].Height), (cached.Pages[i].Width, cached.Pages[i].Height));
+            Assert.True(painted.Pages[i].Pixels.SequenceEqual(cached.Pages[i].Pixels), $"page {i}");
+        }
+        foreach (var s in painted.Sprites)
+            Assert.Equal(IndexOf(painted.Pages, s.Texture), IndexOf(cached.Pages, cached.Get(s.Name)!.Texture));
+    }
+
+    [Theory]
+    [InlineData("a pixel changed")]
+    [InlineData("cut short")]
+    [InlineData("removed")]
+    public void ADamagedPageIsPaintedAgainWhole(string damage)
+    {
+        var painted = DrawingCache.Paint("animals", Recipes, 64f, SmallPages);
+        string page = Directory.EnumerateFiles(folder, "animals_1-*.atlas").Single();
+        var bytes = File.ReadAllBytes(page);
+        switch (damage)
+        {
+            case "a pixel changed": bytes[^5] ^= 0x40; File.WriteAllBytes(page, bytes); break;
+            case "cut short": File.WriteAllBytes(page, bytes[..^4]); break;
+            default: File.Delete(page); break;
+        }
+        int misses = AtlasCache.Current.Misses;
+        var again = DrawingCache.Paint("animals", Recipes, 64f, SmallPages);
+        Assert.True(AtlasCache.Current.Misses > misses);
+        Assert.Equal(painted.Pages.Count, again.Pages.Count);
+        for (int i = 0; i < painted.Pages.Count; i++) Assert.True(painted.Pages[i].Pixels.SequenceEqual(again.Pages[i].Pixels), $"page {i}");
+        // Painted again, the page is stored again: the next start reads it back.
+        int hits = AtlasCache.Current.Hits;
+        DrawingCache.Paint("animals", Recipes, 64f, SmallPages);
+        Assert.Equal(hits + painted.Pages.Count, AtlasCache.Current.Hits);
+    }
+
+    private static int IndexOf(IReadOnlyList<Texture> pages, Texture t)
+    {
+        for (int i = 0; i < pages.Count; i++) if (pages[i] == t) return i;
+        return -1;
+    }
+
     [Fact]
     public void AnotherLibraryHasAnotherKey()
     {
         Assert.NotEqual(DrawingCache.Hash("animals", Recipes, 64f), DrawingCache.Hash("animals", Recipes.Skip(1).ToList(), 64f));
         Assert.NotEqual(DrawingCache.Hash("animals", Recipes, 64f), DrawingCache.Hash("animals", Recipes, 128f));
+        Assert.NotEqual(DrawingCache.Hash("animals", Recipes, 64f), DrawingCache.Hash("animals", Recipes, 64f, SmallPages));
     }
 }

@@ -13,6 +13,7 @@ public static class AssetRegistry
 
     private static readonly object gate = new();
     private static readonly Dictionary<Type, Converter> converters = new();
+    private static readonly List<Action<string>> preloaders = new();
 
     static AssetRegistry()
     {
@@ -22,6 +23,12 @@ public static class AssetRegistry
         Register<AudioMixer>(AudioAssets.FindMixer, mixer => mixer.Name);
         Register<AudioMixerGroup>(AudioAssets.FindGroup, AudioAssets.QualifiedName);
         Register<Material>(Materials.Find, Materials.NameOf);
+        // "Atlas/Sprite": the atlas is read from the cache (or painted) on a worker while the scene is built.
+        AddPreloader(name =>
+        {
+            int slash = name.IndexOf('/');
+            if (slash > 0) SpriteAtlas.Prefetch(name[..slash]);
+        });
     }
 
     /// <summary>
@@ -55,5 +62,24 @@ public static class AssetRegistry
         Converter? c;
         lock (gate) converters.TryGetValue(declared, out c);
         return c?.NameOf?.Invoke(value);
+    }
+
+    /// <summary>
+    /// Adds a step that is given every asset name a scene file uses, once it is read and before anything is built, so
+    /// slow assets (atlases read from disk) start on worker threads while the scene is built. A name may be of any
+    /// type; a preloader ignores the names it does not know.
+    /// </summary>
+    public static void AddPreloader(Action<string> preload)
+    {
+        lock (gate) preloaders.Add(preload);
+    }
+
+    /// <summary>Hands each name to every preloader; what they start is awaited by the lookups that need it.</summary>
+    public static void Preload(IEnumerable<string> names)
+    {
+        Action<string>[] steps;
+        lock (gate) steps = preloaders.ToArray();
+        foreach (var name in names)
+            foreach (var step in steps) step(name);
     }
 }

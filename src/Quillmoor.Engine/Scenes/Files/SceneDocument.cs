@@ -13,6 +13,26 @@ internal sealed class SceneDocument
     public List<PendingProblem> Problems { get; } = new();
     /// <summary>The header names a format this build does not read; nothing was kept.</summary>
     public bool UnknownFormat { get; set; }
+
+    /// <summary>Every distinct "asset:Name" the sections give, nested values included, in file order.</summary>
+    public IReadOnlyCollection<string> AssetNames()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var ordered = new List<string>();
+        void Visit(ValueNode node)
+        {
+            switch (node)
+            {
+                case AssetNode a: if (names.Add(a.Name)) ordered.Add(a.Name); break;
+                case ListNode l: foreach (var item in l.Items) Visit(item); break;
+                case TupleNode t: foreach (var item in t.Items) Visit(item); break;
+                case RecordNode r: foreach (var (_, value) in r.Fields) Visit(value); break;
+            }
+        }
+        foreach (var s in Objects) foreach (var a in s.Body) Visit(a.Value);
+        foreach (var s in Components) foreach (var a in s.Body) Visit(a.Value);
+        return ordered;
+    }
 }
 
 /// <summary>A problem found before the objects exist: the object id stands in for its path.</summary>

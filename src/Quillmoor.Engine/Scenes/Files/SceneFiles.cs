@@ -43,7 +43,9 @@ public static class SceneFiles
     /// </summary>
     public static IReadOnlyList<SceneObject> Build(Scene scene, string text, string fileName)
     {
-        var builder = new SceneBuilder(SceneFileParser.Parse(fileName, text), scene, validating: false);
+        var document = SceneFileParser.Parse(fileName, text);
+        AssetRegistry.Preload(document.AssetNames());
+        var builder = new SceneBuilder(document, scene, validating: false);
         try { builder.Build(); }
         catch (Exception e) { Log.Error($"{fileName}: couldn't be fully loaded: {e.Message}"); }
         foreach (var (problem, context) in builder.Reports) Log.Error(problem.ToString(), context);
