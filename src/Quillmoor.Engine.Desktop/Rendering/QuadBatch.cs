@@ -25,7 +25,9 @@ internal sealed unsafe class QuadBatch : IDisposable
     private readonly record struct Run(uint Texture, int First);
 
     private QuadVertices[] quads = new QuadVertices[1024];
-    private Run[] runs = new Run[16];
+    // As long as the quads: a run holds at least one quad, so runs grow only when the quads do, never on a frame
+    // that merely has more texture switches than any before.
+    private Run[] runs = new Run[1024];
     private int runCount;
     private uint runTexture;
     private int count;
@@ -42,7 +44,11 @@ internal sealed unsafe class QuadBatch : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(uint texture, in QuadVertices vertices)
     {
-        if (count == quads.Length) Array.Resize(ref quads, quads.Length * 2);
+        if (count == quads.Length)
+        {
+            Array.Resize(ref quads, quads.Length * 2);
+            Array.Resize(ref runs, quads.Length);
+        }
         if (texture != runTexture || runCount == 0) StartRun(texture);
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(quads), count) = vertices;
         count++;
@@ -59,7 +65,6 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     private void StartRun(uint texture)
     {
-        if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
         runs[runCount++] = new Run(texture, count);
         runTexture = texture;
     }

@@ -20,6 +20,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<InterfaceQuad> labelQuads = new();
     private BatchItem[] items = new BatchItem[256];
     private int[] order = new int[256];
+
+    public RaylibRenderer() => batching.Reserve(items.Length);
     private string? screenshotPath;
     private readonly CursorOverlay cursor = new();
     private readonly List<ScreenCaptureRequest> captures = new();
@@ -223,6 +225,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int size = Math.Max(n, items.Length * 2);
         Array.Resize(ref items, size);
         Array.Resize(ref order, size);
+        // A run to regroup is at most what is seen, so the regrouping never grows on a later frame either.
+        batching.Reserve(size);
     }
 
     public void Dispose()

@@ -20,6 +20,12 @@ public sealed class TextureBatching
     private bool[] placed = Array.Empty<bool>();
     private int[] skipped = new int[LookAhead];
 
+    /// <summary>Grows the working space for lists of up to <paramref name="n"/> items ahead of time.</summary>
+    public void Reserve(int n)
+    {
+        if (placed.Length < n) placed = new bool[n];
+    }
+
     /// <summary>Writes into <paramref name="order"/> the indices of <paramref name="items"/> in drawing order.</summary>
     public void Order(ReadOnlySpan<BatchItem> items, Span<int> order)
     {
