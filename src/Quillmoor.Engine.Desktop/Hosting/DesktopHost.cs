@@ -86,7 +86,9 @@ public static class DesktopHost
 
             if (!preparing.GetAwaiter().GetResult()) return ExitFailed;
             runtime.Renderer = renderer;
-            runtime.InputDevice = input;
+            // A replay's set-up made the recording the runtime's input; the window's own device then only watches for
+            // the close request, or the replay would play the live mouse and keys instead of the recorded ones.
+            if (run.Replay == null) runtime.InputDevice = input;
             ReportScreen();
             return Loop(run, runtime, renderer, input, startup);
         }
