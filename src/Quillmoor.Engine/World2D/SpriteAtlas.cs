@@ -10,7 +10,14 @@ public sealed class SpriteAtlas
 {
     private static readonly List<SpriteAtlas> registered = new();
     // Each source paints once, on whichever thread asks first (a prefetching worker or a lookup); others wait for it.
-    private static readonly Dictionary<string, Lazy<SpriteAtlas>> sources = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Source> sources = new(StringComparer.Ordinal);
+
+    private sealed class Source(Func<SpriteAtlas> paint)
+    {
+        public readonly Lazy<SpriteAtlas> Atlas = new(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+        // Set by the first prefetch: a scene names hundreds of sprites of one atlas, and one worker paints it.
+        public int Prefetched;
+    }
     // The registry is the process's: pictures are painted once and shared by every runtime (read-only once made).
     private static readonly object gate = new();
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
@@ -61,7 +68,7 @@ public sealed class SpriteAtlas
     /// <summary>An atlas painted on first use: <paramref name="paint"/> runs once, when one of its sprites is asked for by "Atlas/Sprite".</summary>
     public static void AddSource(string atlasName, Func<SpriteAtlas> paint)
     {
-        lock (gate) sources[atlasName] = new Lazy<SpriteAtlas>(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+        lock (gate) sources[atlasName] = new Source(paint);
     }
 
     /// <summary>
@@ -71,14 +78,14 @@ public sealed class SpriteAtlas
     /// </summary>
     public static void Prefetch(string atlasName)
     {
-        Lazy<SpriteAtlas>? source;
+        Source? source;
         lock (gate)
-            if (!sources.TryGetValue(atlasName, out source) || source.IsValueCreated) return;
+            if (!sources.TryGetValue(atlasName, out source) || source.Atlas.IsValueCreated || source.Prefetched++ > 0) return;
         // A thread of its own, as the pool may be busy with long background work (the sound library); it carries the
         // caller's flow (its engine runtime, its log captures): the paint reads the runtime's atlas cache.
         Task.Factory.StartNew(() =>
         {
-            try { _ = source.Value; }
+            try { _ = source.Atlas.Value; }
             catch (Exception) { }
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
@@ -86,14 +93,14 @@ public sealed class SpriteAtlas
     /// <summary>A registered atlas by name, painting it from its source when it has not been yet.</summary>
     public static SpriteAtlas? Find(string atlasName)
     {
-        Lazy<SpriteAtlas>? source;
+        Source? source;
         lock (gate)
         {
             foreach (var a in registered) if (a.Name == atlasName) return a;
             if (!sources.TryGetValue(atlasName, out source)) return null;
         }
         SpriteAtlas atlas;
-        try { atlas = source.Value; }
+        try { atlas = source.Atlas.Value; }
         catch
         {
             // A source that failed is dropped, so it is tried (and reported) once.

@@ -98,6 +98,9 @@ public partial class LevelManager
         }
         SaveGame.SaveAllData();
         Scenes.Load(levelToLoad);
+        // A level gets the in-game interface on top: its atlases (the progress popup's previews of other levels) are
+        // read while the level is built.
+        if (HasLevel(levelToLoad)) SceneFiles.PreloadInBackground(inGameInterfaceScene);
     }
 
     // Logs and refuses a load of a name that no scene has.

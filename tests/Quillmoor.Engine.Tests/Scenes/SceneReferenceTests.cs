@@ -134,6 +134,26 @@ public class SceneReferenceTests : IDisposable
         Assert.Empty(content.Log.Errors);
     }
 
+    [Fact]
+    public void PreloadingASceneFileStartsTheAtlasesOfTheTemplatesItNamesWithoutBuildingThem()
+    {
+        using var started = new ManualResetEventSlim();
+        SpriteAtlas.AddSource("PreloadNestedAtlas", () =>
+        {
+            started.Set();
+            var atlas = new SpriteAtlas("PreloadNestedAtlas", Texture.Solid("PreloadNestedAtlas", 8, 8, Color.White));
+            atlas.Add("dot", new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
+            return atlas;
+        });
+        SceneFiles.PreloadInBackground("Preload-Nested");
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the template's atlas was not started");
+        Assert.DoesNotContain(Scenes.Templates.Roots, r => r.Name == "PreloadNested");
+        Assert.NotNull(SpriteAtlas.FindSprite("PreloadNestedAtlas/dot"));
+        // A name that could lead outside the content folder is not read.
+        SceneFiles.PreloadInBackground("../scenes/Preload-Nested");
+        Assert.Empty(content.Log.Errors);
+    }
+
     [Theory]
     [InlineData("Nope", "Template 'Nope' couldn't be loaded: templates/Nope.scene does not exist.")]
     [InlineData("../scenes/Demo-Connections", "Template '../scenes/Demo-Connections' couldn't be loaded: the name must be a plain file name.")]

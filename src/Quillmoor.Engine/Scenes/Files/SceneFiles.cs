@@ -44,7 +44,9 @@ public static class SceneFiles
     public static IReadOnlyList<SceneObject> Build(Scene scene, string text, string fileName)
     {
         var document = SceneFileParser.Parse(fileName, text);
-        AssetRegistry.Preload(document.AssetNames());
+        var names = document.AssetNames();
+        AssetRegistry.Preload(names);
+        PreloadTemplates(names, new HashSet<string>(StringComparer.Ordinal));
         var builder = new SceneBuilder(document, scene, validating: false);
         try { builder.Build(); }
         catch (Exception e) { Log.Error($"{fileName}: couldn't be fully loaded: {e.Message}"); }
@@ -64,5 +66,43 @@ public static class SceneFiles
             return Array.Empty<SceneObject>();
         }
         return Build(scene, text, display);
+    }
+
+    /// <summary>
+    /// Reads a scene file on a worker thread and hands the asset names it gives (and those of the templates it names,
+    /// read the same way) to the asset preloaders, building nothing: a scene about to be loaded has its atlases read
+    /// while another is built. A file that cannot be read is left to its load to report.
+    /// </summary>
+    public static void PreloadInBackground(string sceneName)
+    {
+        if (PathOf(sceneName) is not { } path) return;
+        StartPreload(() => PreloadFile(path, new HashSet<string>(StringComparer.Ordinal)));
+    }
+
+    // The templates a scene names are built while it is: their own assets are started from their files first.
+    private static void PreloadTemplates(IReadOnlyCollection<string> names, HashSet<string> visited)
+    {
+        List<string>? files = null;
+        foreach (var name in names)
+            if (name.IndexOf('/') < 0 && Templates.FileOf(name) is { } file) (files ??= new()).Add(file);
+        if (files != null) StartPreload(() => { foreach (var file in files) PreloadFile(file, visited); });
+    }
+
+    // A thread of its own: the pool may be busy with long background work (the sound library). It carries the caller's flow.
+    private static void StartPreload(Action preload) =>
+        Task.Factory.StartNew(preload, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static void PreloadFile(string path, HashSet<string> visited)
+    {
+        if (!visited.Add(path)) return;
+        try
+        {
+            if (!File.Exists(path)) return;
+            var names = SceneFileParser.Parse(path, File.ReadAllText(path)).AssetNames();
+            AssetRegistry.Preload(names);
+            foreach (var name in names)
+                if (name.IndexOf('/') < 0 && Templates.FileOf(name) is { } file) PreloadFile(file, visited);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneSyntaxException) { }
     }
 }
