@@ -42,11 +42,12 @@ public sealed class AudioClip
     public void PrepareInBackground()
     {
         if (IsReady || Interlocked.Exchange(ref backgroundQueued, 1) == 1) return;
-        ThreadPool.UnsafeQueueUserWorkItem(static clip =>
+        // A thread of its own: the pool may be busy, and a long recipe would hold one of its threads.
+        Task.Factory.StartNew(static state =>
         {
-            try { clip.Prepare(); }
+            try { ((AudioClip)state!).Prepare(); }
             catch (Exception) { }
-        }, this, preferLocal: false);
+        }, this, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     private int backgroundQueued;

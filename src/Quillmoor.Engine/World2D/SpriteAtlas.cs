@@ -80,7 +80,7 @@ public sealed class SpriteAtlas
     {
         Source? source;
         lock (gate)
-            if (!sources.TryGetValue(atlasName, out source) || source.Atlas.IsValueCreated || source.Prefetched++ > 0) return;
+            if (!sources.TryGetValue(atlasName, out source) || source.Atlas.IsValueCreated || Interlocked.Increment(ref source.Prefetched) > 1) return;
         // A thread of its own, as the pool may be busy with long background work (the sound library); it carries the
         // caller's flow (its engine runtime, its log captures): the paint reads the runtime's atlas cache.
         Task.Factory.StartNew(() =>
@@ -100,7 +100,13 @@ public sealed class SpriteAtlas
             if (!sources.TryGetValue(atlasName, out source)) return null;
         }
         SpriteAtlas atlas;
-        try { atlas = source.Atlas.Value; }
+        try
+        {
+            // A prefetched atlas is awaited outside the lock; any other is painted under it, one at a time, as painting
+            // spreads over every core and holds its pages in memory.
+            if (Volatile.Read(ref source.Prefetched) > 0) atlas = source.Atlas.Value;
+            else lock (gate) atlas = source.Atlas.Value;
+        }
         catch
         {
             // A source that failed is dropped, so it is tried (and reported) once.

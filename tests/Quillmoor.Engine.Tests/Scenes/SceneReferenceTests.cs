@@ -145,6 +145,31 @@ public class SceneReferenceTests : IDisposable
             atlas.Add("dot", new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f));
             return atlas;
         });
+        // Atlases are read ahead only with the atlas cache on, from a content folder of this test's own.
+        string folder = Directory.CreateTempSubdirectory("quillmoor-preload-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "scenes"));
+            Directory.CreateDirectory(Path.Combine(folder, "templates"));
+            File.WriteAllText(Path.Combine(folder, "scenes", "Preload-Nested.scene"),
+                "[scene format=1]\n[object id=1 name=\"Spawner\"]\n[component id=2 object=1 type=FieldProbe]\ntemplate = asset:PreloadNested\n");
+            // The template names itself too: reading ahead stops at a file already read.
+            File.WriteAllText(Path.Combine(folder, "templates", "PreloadNested.scene"),
+                "[scene format=1]\n[object id=1 name=\"PreloadNested\"]\n[component id=2 object=1 type=SpriteRenderer]\nsprite = asset:PreloadNestedAtlas/dot\n"
+                + "[component id=3 object=1 type=FieldProbe]\ntemplate = asset:PreloadNested\n");
+            ContentFolder.Override(folder);
+            AtlasCache.Current.Folder = Path.Combine(folder, "cache");
+            ReadAhead(started);
+        }
+        finally
+        {
+            AtlasCache.Current.Folder = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private void ReadAhead(ManualResetEventSlim started)
+    {
         SceneFiles.PreloadInBackground("Preload-Nested");
         Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the template's atlas was not started");
         Assert.DoesNotContain(Scenes.Templates.Roots, r => r.Name == "PreloadNested");

@@ -23,11 +23,13 @@ public static class AssetRegistry
         Register<AudioMixer>(AudioAssets.FindMixer, mixer => mixer.Name);
         Register<AudioMixerGroup>(AudioAssets.FindGroup, AudioAssets.QualifiedName);
         Register<Material>(Materials.Find, Materials.NameOf);
-        // "Atlas/Sprite": the atlas is read from the cache (or painted) on a worker while the scene is built.
+        // "Atlas/Sprite": with the atlas cache on, the atlas is read back on a worker while the scene is built. Painting
+        // is left to the lookup: it spreads over every core already, and painting several atlases at once would hold
+        // them all in memory together.
         AddPreloader(name =>
         {
             int slash = name.IndexOf('/');
-            if (slash > 0) SpriteAtlas.Prefetch(name[..slash]);
+            if (slash > 0 && AtlasCache.Current.Folder != null) SpriteAtlas.Prefetch(name[..slash]);
         });
     }
 
