@@ -73,7 +73,9 @@ public sealed class InBetweenTests : IDisposable
 
     private void StepUntilAnswered(InBetweenInterface ui)
     {
-        var until = DateTime.UtcNow.AddSeconds(20);
+        // Generous: the local server answers on the thread pool, which a loaded machine running the suite in
+        // parallel can keep busy for many seconds; an answer normally arrives within a few frames.
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (ui.subscribeInProgressPanel!.ActiveSelf && DateTime.UtcNow < until)
         {
             game.Host.Step();
