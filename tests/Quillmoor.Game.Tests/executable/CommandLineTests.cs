@@ -117,7 +117,10 @@ public class CommandLineTests
         finally
         {
             DataFolder.ResetOverride();
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            // The run's background work (disk flushes, caches) may still be finishing in the folder; a leftover
+            // temporary folder is harmless, so a clean-up that races with it is not a failure of this test.
+            try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
         }
     }
 
