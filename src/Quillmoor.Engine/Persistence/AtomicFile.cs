@@ -45,36 +45,54 @@ internal static partial class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail, DiskFlusher? flusher)
     {
         string temporary = path + TemporarySuffix;
-        string? folder = System.IO.Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-
-        // Whole spans go straight to the file: no stream buffer is needed.
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-        {
-            stream.Write(content);
-            stream.Write(tail);
-            if (flusher == null) stream.Flush(flushToDisk: true);
-        }
+        WriteTemporary(temporary, content, tail, flushToDisk: flusher == null);
 
         BeforeReplace?.Invoke(path);
 
-        if (!File.Exists(path))
-            File.Move(temporary, path);
-        else
+        if (OperatingSystem.IsWindows())
         {
-            // The current content is about to be the backup, the copy a reader falls back on: it must be on the disk.
-            flusher?.FlushBeforeBackup(path);
-            if (OperatingSystem.IsWindows())
-                File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
-            else
+            if (File.Exists(path))
             {
-                KeepAsBackup(path, flusher);
-                BeforeTargetReplaced?.Invoke(path);
-                PutInPlace(temporary, path);
+                flusher?.FlushBeforeBackup(path);
+                File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
             }
+            else File.Move(temporary, path);
         }
-        if (flusher == null) FlushFolder(folder);
+        else if (KeepAsBackup(path, flusher))
+        {
+            BeforeTargetReplaced?.Invoke(path);
+            PutInPlace(temporary, path);
+        }
+        else File.Move(temporary, path);
+
+        if (flusher == null) FlushFolder(System.IO.Path.GetDirectoryName(path));
         else flusher.Defer(path);
+    }
+
+    // The temporary is made new, so there is nothing to truncate (a truncate costs a journal step on some file
+    // systems), and the folder is only made when it turns out to be missing: a save follows every find. A
+    // temporary left by a write that was cut short is replaced.
+    private static void WriteTemporary(string temporary, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail, bool flushToDisk)
+    {
+        using var file = CreateNew(temporary);
+        RandomAccess.Write(file, content, 0);
+        if (!tail.IsEmpty) RandomAccess.Write(file, tail, content.Length);
+        if (flushToDisk) RandomAccess.FlushToDisk(file);
+    }
+
+    private static Microsoft.Win32.SafeHandles.SafeFileHandle CreateNew(string path)
+    {
+        const FileShare Others = FileShare.ReadWrite | FileShare.Delete;
+        try { return File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, Others); }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+        return File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, Others);
     }
 
     /// <summary>
@@ -94,26 +112,39 @@ internal static partial class AtomicFile
     }
 
     // The target's content becomes the backup without a moment in which neither the old nor the new backup
-    // exists: a second name for the target (a hard link, or a flushed copy where links are not possible) is
-    // renamed over the old backup. Given a flusher, the old backup is kept under a name of its own first, so
-    // the rename does not free its file here (freeing it costs more than the rest of the write on some file
-    // systems): the flusher removes it afterwards.
-    private static void KeepAsBackup(string path, DiskFlusher? flusher)
+    // exists: a second name for the target is swapped with the old backup, or renamed over it where names cannot
+    // be swapped. The swap leaves the old backup under a name of its own, so this write does not pay for freeing
+    // its file (that costs more than the rest of the write on some file systems): the flusher removes it after.
+    // False when there is no target yet, so nothing to keep.
+    private static bool KeepAsBackup(string path, DiskFlusher? flusher)
     {
         string backup = path + BackupSuffix;
+        string retired = RetiredName(path);
+        switch (flusher == null ? Link.Refused : TryLink(path, retired))
+        {
+            case Link.Made:
+                // The target's content is about to be the backup, the copy a reader falls back on: it must be on the disk.
+                flusher!.FlushBeforeBackup(path);
+                if (TrySwap(retired, backup)) flusher!.Remove(retired);
+                else File.Move(retired, backup, overwrite: true);
+                return true;
+            case Link.NoSource:
+                return false;
+        }
+        // Without a flusher, or while the last old backup waits for it (saves faster than the flusher), or where
+        // links are not possible: a second name (or a flushed copy) is renamed over the old backup, freeing it now.
+        if (!File.Exists(path)) return false;
+        flusher?.FlushBeforeBackup(path);
         string next = backup + TemporarySuffix;
         File.Delete(next);
-        if (!TryLink(path, next))
+        if (TryLink(path, next) != Link.Made)
         {
             File.Copy(path, next, overwrite: true);
             using var copy = new FileStream(next, FileMode.Open, FileAccess.ReadWrite);
             copy.Flush(flushToDisk: true);
         }
-        // Fails while the previous old backup is still there (saves faster than the flusher): this one is freed now.
-        string retired = RetiredName(path);
-        bool retiring = flusher != null && TryLink(backup, retired);
         File.Move(next, backup, overwrite: true);
-        if (retiring) flusher!.Remove(retired);
+        return true;
     }
 
     // One atomic step from the old target to the new. Where the system can swap two names, the temporary and the
@@ -122,21 +153,29 @@ internal static partial class AtomicFile
     // the flush after the write does anyway.
     private static void PutInPlace(string temporary, string path)
     {
-        if (OperatingSystem.IsLinux() && TrySwap(temporary, path)) File.Delete(temporary);
+        if (TrySwap(temporary, path)) File.Delete(temporary);
         else File.Move(temporary, path, overwrite: true);
     }
 
     private static bool TrySwap(string a, string b)
     {
         const int CurrentFolder = -100 /* AT_FDCWD */, Exchange = 2 /* RENAME_EXCHANGE */;
+        if (!OperatingSystem.IsLinux()) return false;
         try { return renameat2(CurrentFolder, a, CurrentFolder, b, Exchange) == 0; }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 
-    private static bool TryLink(string existing, string newName)
+    private enum Link { Made, NoSource, Refused }
+
+    private static Link TryLink(string existing, string newName)
     {
-        try { return link(existing, newName) == 0; }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        const int NoSuchFile = 2 /* ENOENT */;
+        try
+        {
+            if (link(existing, newName) == 0) return Link.Made;
+            return Marshal.GetLastPInvokeError() == NoSuchFile ? Link.NoSource : Link.Refused;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return Link.Refused; }
     }
 
     // Renames are entries of the folder: they reach the disk when the folder is flushed.

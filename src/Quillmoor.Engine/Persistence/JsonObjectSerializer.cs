@@ -28,6 +28,7 @@ public static class JsonObjectSerializer
         // have no purpose in a data file.
         Encoder = JsonObjectWriter.Encoder,
         MaxDepth = JsonObjectWriter.MaxDepth + 1,
+        SkipValidation = true,
     };
 
     private static readonly JsonDocumentOptions ReaderOptions = new()
