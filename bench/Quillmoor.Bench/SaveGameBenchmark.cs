@@ -4,11 +4,12 @@ using Quillmoor.Engine;
 namespace Quillmoor.Bench;
 
 /// <summary>
-/// Saving full progress (21 levels, 40 targets each), as the main thread does after every find: the call as finds
-/// seconds apart see it (the data folder's flusher has put the previous save on the disk meanwhile, off the clock),
-/// the call back to back (each flushes the previous save itself before keeping it as the backup) against a bare
-/// write of the same bytes through a flushed file stream, and serialising against a hand-built JSON text of the
-/// same records.
+/// Saving full progress (21 levels, 40 targets each, read from their files as at a start), as the main thread does
+/// after every find: the call as finds seconds apart in a running game see it (the data folder's flusher has put the
+/// previous save on the disk and the main thread has waited for the next frame meanwhile, off the clock, so the
+/// records are no longer in the processor's caches), the same with only the flush in between (caches warm), the call
+/// back to back (each flushes the previous save itself before keeping it as the backup) against a bare write of the
+/// same bytes through a flushed file stream, and serialising against a hand-built JSON text of the same records.
 /// </summary>
 public sealed class SaveGameBenchmark : IBenchmark
 {
@@ -24,6 +25,8 @@ public sealed class SaveGameBenchmark : IBenchmark
             _ = new HeadlessHost();
             FillFullProgress();
             SaveGame.SaveAllData();
+            // The game saves records it read from these files at start, each with strings of its own: so does this.
+            _ = new HeadlessHost();
 
             var data = SaveGame.instance;
             byte[] targets = File.ReadAllBytes(Path.Join(folder, "targets.data"));
@@ -32,7 +35,10 @@ public sealed class SaveGameBenchmark : IBenchmark
             void BareWrite() { FlushedWrite(bareTargets, targets); FlushedWrite(bareSessions, sessions); }
 
             var flusher = EngineRuntime.Current.Service<DiskFlusher>();
-            var call = SpacedCalls(SaveGame.SaveAllData, () => flusher.Finish());
+            // A frame's wait after the flush, as between two finds: the save then starts with cold caches.
+            void AFrameLater() { flusher.Finish(); Thread.Sleep(FrameWait); }
+            var call = SpacedCalls(SaveGame.SaveAllData, AFrameLater);
+            var warm = SpacedCalls(SaveGame.SaveAllData, () => flusher.Finish());
             var c = Measure.Compare(BareWrite, SaveGame.SaveAllData, blocks: 15);
             double saveBytes = Measure.BytesPerCall(SaveGame.SaveAllData, 50);
             flusher.Finish();
@@ -43,16 +49,19 @@ public sealed class SaveGameBenchmark : IBenchmark
                 JsonObjectSerializer.WriteUtf8(data.findableData, buffer);
                 JsonObjectSerializer.WriteUtf8(data.sessionData, buffer);
             }
+            var coldSerialise = SpacedCalls(Serialise, AFrameLater);
             var s = Measure.Compare(() => { HandBuiltTargets(data); HandBuiltSessions(data); }, Serialise);
             double serialiseBytes = Measure.BytesPerCall(Serialise, 50);
 
             Measure.Report("records (targets / levels)", data.findableData.findableData.Length, $"/ {data.sessionData.levelSessions.Length}");
             Measure.Report("file sizes (targets + sessions)", (targets.Length + sessions.Length) / 1024.0, "KiB");
             Measure.Report("SaveAllData, finds apart (main thread)", call / 1000, "ms");
+            Measure.Report("  of which serialising both containers", coldSerialise, "µs");
+            Measure.Report("the same with warm caches (no frame between)", warm / 1000, "ms");
             Measure.Report("SaveAllData back to back (flushing the last save)", c.B / 1000, "ms");
             Measure.Report("bare flushed write of the same bytes", c.A / 1000, "ms");
             Measure.Report("ratio back to back / bare write", c.Ratio, "x");
-            Measure.Report("  of which serialising both containers", s.B, "µs");
+            Measure.Report("serialising both containers, warm", s.B, "µs");
             Measure.Report("hand-built JSON text of the same records", s.A, "µs");
             Measure.Report("ratio serialising / hand-built text", s.Ratio, "x");
             Measure.GoalBytes("bytes allocated per SaveAllData", saveBytes, 64 * 1024);
@@ -67,6 +76,8 @@ public sealed class SaveGameBenchmark : IBenchmark
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
+
+    private static readonly TimeSpan FrameWait = TimeSpan.FromSeconds(1 / 60.0);
 
     // Microseconds per call of calls spaced as finds are: before each, off the clock, the work a find leaves
     // behind is finished. Blocks of ten calls after a second of warming up, as the measures elsewhere.
