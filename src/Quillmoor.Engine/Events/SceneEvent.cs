@@ -3,23 +3,27 @@ namespace Quillmoor.Engine;
 /// <summary>
 /// An event without argument. Stored listeners come from the scene and are called first, in stored
 /// order; listeners added at run time follow. Calls reach disabled components and inactive objects;
-/// destroyed targets are skipped.
+/// destroyed targets are skipped. A run-time listener added while an invoke runs is first called by the next
+/// one (unless a stored listener added it), one removed while it runs is still called by it, and an invoke
+/// allocates nothing (<see cref="RuntimeListeners"/>); the other kinds of event follow the same rules.
 /// </summary>
 [Serializable]
 public class SceneEvent : StoredEventBase
 {
-    [NonSerialized] private List<Action>? runtime;
+    [NonSerialized] private Action[]? runtime;
 
-    public void AddListener(Action listener) => (runtime ??= new()).Add(listener);
-    public void RemoveListener(Action listener) => runtime?.Remove(listener);
-    public void RemoveAllListeners() => runtime?.Clear();
-    public override int RuntimeListenerCount => runtime?.Count ?? 0;
+    public void AddListener(Action listener) => RuntimeListeners.Add(ref runtime, listener);
+    public void RemoveListener(Action listener) => RuntimeListeners.Remove(ref runtime, listener);
+    public void RemoveAllListeners() => runtime = null;
+    public override int RuntimeListenerCount => runtime?.Length ?? 0;
 
     public void Invoke()
     {
         InvokeStored(0f);
-        if (runtime == null || runtime.Count == 0) return;
-        foreach (var l in runtime.ToArray()) l();
+        // Read after the stored listeners ran: what they added is called too; see RuntimeListeners.
+        var listeners = runtime;
+        if (listeners == null) return;
+        foreach (var l in listeners) l();
     }
 
     protected override Type? EventArgument => null;
@@ -29,18 +33,20 @@ public class SceneEvent : StoredEventBase
 [Serializable]
 public class ValueEvent : StoredEventBase
 {
-    [NonSerialized] private List<Action<float>>? runtime;
+    [NonSerialized] private Action<float>[]? runtime;
 
-    public void AddListener(Action<float> listener) => (runtime ??= new()).Add(listener);
-    public void RemoveListener(Action<float> listener) => runtime?.Remove(listener);
-    public void RemoveAllListeners() => runtime?.Clear();
-    public override int RuntimeListenerCount => runtime?.Count ?? 0;
+    public void AddListener(Action<float> listener) => RuntimeListeners.Add(ref runtime, listener);
+    public void RemoveListener(Action<float> listener) => RuntimeListeners.Remove(ref runtime, listener);
+    public void RemoveAllListeners() => runtime = null;
+    public override int RuntimeListenerCount => runtime?.Length ?? 0;
 
     public void Invoke(float value)
     {
         InvokeStored(value);
-        if (runtime == null || runtime.Count == 0) return;
-        foreach (var l in runtime.ToArray()) l(value);
+        // Read after the stored listeners ran: what they added is called too; see RuntimeListeners.
+        var listeners = runtime;
+        if (listeners == null) return;
+        foreach (var l in listeners) l(value);
     }
 
     protected override Type? EventArgument => typeof(float);
@@ -53,18 +59,20 @@ public class ValueEvent : StoredEventBase
 [Serializable]
 public class SceneEvent<T> : StoredEventBase
 {
-    [NonSerialized] private List<Action<T>>? runtime;
+    [NonSerialized] private Action<T>[]? runtime;
 
-    public void AddListener(Action<T> listener) => (runtime ??= new()).Add(listener);
-    public void RemoveListener(Action<T> listener) => runtime?.Remove(listener);
-    public void RemoveAllListeners() => runtime?.Clear();
-    public override int RuntimeListenerCount => runtime?.Count ?? 0;
+    public void AddListener(Action<T> listener) => RuntimeListeners.Add(ref runtime, listener);
+    public void RemoveListener(Action<T> listener) => RuntimeListeners.Remove(ref runtime, listener);
+    public void RemoveAllListeners() => runtime = null;
+    public override int RuntimeListenerCount => runtime?.Length ?? 0;
 
     public void Invoke(T value)
     {
         InvokeStored(typeof(T), value);
-        if (runtime == null || runtime.Count == 0) return;
-        foreach (var l in runtime.ToArray()) l(value);
+        // Read after the stored listeners ran: what they added is called too; see RuntimeListeners.
+        var listeners = runtime;
+        if (listeners == null) return;
+        foreach (var l in listeners) l(value);
     }
 
     protected override Type? EventArgument => typeof(T);
