@@ -36,9 +36,10 @@ public sealed class SaveGameBenchmark : IBenchmark
 
             var flusher = EngineRuntime.Current.Service<DiskFlusher>();
             // A frame's wait after the flush, as between two finds: the save then starts with cold caches.
-            void AFrameLater() { flusher.Finish(); Thread.Sleep(FrameWait); }
+            void Flushed() { while (!flusher.Idle) Thread.Yield(); }
+            void AFrameLater() { Flushed(); Thread.Sleep(FrameWait); }
             var call = SpacedCalls(SaveGame.SaveAllData, AFrameLater);
-            var warm = SpacedCalls(SaveGame.SaveAllData, () => flusher.Finish());
+            var warm = SpacedCalls(SaveGame.SaveAllData, Flushed);
             var c = Measure.Compare(BareWrite, SaveGame.SaveAllData, blocks: 15);
             double saveBytes = Measure.BytesPerCall(SaveGame.SaveAllData, 50);
             flusher.Finish();

@@ -1,23 +1,27 @@
-using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Quillmoor.Engine;
 
 /// <summary>
 /// Replaces a file so that a crash at any moment leaves either the old or the new content, never a mix,
 /// and always a backup: the bytes go to a temporary file beside the target; the target's current content then
-/// becomes the backup (a second name for it, put in place by a rename over the old backup), and only then is the
-/// temporary renamed over the target. Each step is one rename, so at every instant the target exists and so does
+/// becomes the backup (a second name for it, swapped with or renamed over the old backup), and only then does the
+/// temporary take the target's name. Each step is one rename, so at every instant the target exists and so does
 /// a backup (once there has been one). Everything is in place when <see cref="Write(string, ReadOnlySpan{byte}, ReadOnlySpan{byte}, DiskFlusher?)"/>
 /// returns. Reaching the physical disk (the file and then its folder flushed) happens before it returns too, or,
 /// given a <see cref="DiskFlusher"/>, on its worker afterwards; either way a content is on the disk before it
-/// becomes the backup, so after a power loss the target is readable or its backup is.
+/// becomes the backup, so after a power loss the target is readable or its backup is. Given a flusher, the writer
+/// also uses what it prepared after its last flush where it can: a file without a name to write the bytes into, and
+/// the flushed content's second name ready to become the backup.
 /// </summary>
-internal static partial class AtomicFile
+internal static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
     public const string BackupSuffix = ".bak";
     /// <summary>What the backup's name gets for the old backup it replaced, until the flusher removes it.</summary>
     public const string RetiredSuffix = ".old";
+    /// <summary>What the backup's name gets for the flusher's second name of the flushed target.</summary>
+    public const string PreparedSuffix = ".next";
 
     // The test seams hold for the logical flow that set them, so tests running at once do not trip each other.
     private static readonly AsyncLocal<Action<string>?> beforeReplace = new(), beforeTargetReplaced = new();
@@ -31,8 +35,17 @@ internal static partial class AtomicFile
     /// <summary>The names a write uses for a moment beside the target; one left over means a write was cut short.</summary>
     public static string[] TemporaryNames(string path) => [path + TemporarySuffix, path + BackupSuffix + TemporarySuffix];
 
+    /// <summary>
+    /// Names that the writes and the flusher keep beside the target between writes (an old backup still to remove,
+    /// a second name of the flushed target); one left over is no trace of a cut-short write, and nothing reads them.
+    /// </summary>
+    public static string[] KeptNames(string path) => [RetiredName(path), PreparedName(path)];
+
     /// <summary>Where a write keeps the old backup it replaced until the flusher removes it; nothing reads it.</summary>
     public static string RetiredName(string path) => path + BackupSuffix + RetiredSuffix;
+
+    /// <summary>The second name the flusher gives a target it flushed, ready to become the backup at the next write.</summary>
+    public static string PreparedName(string path) => path + BackupSuffix + PreparedSuffix;
 
     /// <summary>Writes the file and flushes it to the disk before returning.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content) => Write(path, content, default, flusher: null);
@@ -45,7 +58,7 @@ internal static partial class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail, DiskFlusher? flusher)
     {
         string temporary = path + TemporarySuffix;
-        WriteTemporary(temporary, content, tail, flushToDisk: flusher == null);
+        WriteTemporary(path, temporary, content, tail, flusher);
 
         BeforeReplace?.Invoke(path);
 
@@ -65,22 +78,37 @@ internal static partial class AtomicFile
         }
         else File.Move(temporary, path);
 
-        if (flusher == null) FlushFolder(System.IO.Path.GetDirectoryName(path));
+        if (flusher == null) FileLinks.FlushFolder(System.IO.Path.GetDirectoryName(path));
         else flusher.Defer(path);
     }
 
-    // The temporary is made new, so there is nothing to truncate (a truncate costs a journal step on some file
-    // systems), and the folder is only made when it turns out to be missing: a save follows every find. A
-    // temporary left by a write that was cut short is replaced.
-    private static void WriteTemporary(string temporary, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail, bool flushToDisk)
+    // Into the file without a name the flusher made ready, named once it is complete; otherwise into a temporary
+    // made new, so there is nothing to truncate (a truncate costs a journal step on some file systems), its folder
+    // made only when it turns out to be missing: a save follows every find. A temporary left by a write that was
+    // cut short is replaced.
+    private static void WriteTemporary(string path, string temporary, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail, DiskFlusher? flusher)
     {
+        if (flusher?.TakeUnnamed(path) is { } unnamed)
+        {
+            using (unnamed)
+            {
+                WriteAll(unnamed, content, tail);
+                if (FileLinks.TryName(unnamed, temporary)) return;
+            }
+            flusher.RefuseUnnamed(path);
+        }
         using var file = CreateNew(temporary);
-        RandomAccess.Write(file, content, 0);
-        if (!tail.IsEmpty) RandomAccess.Write(file, tail, content.Length);
-        if (flushToDisk) RandomAccess.FlushToDisk(file);
+        WriteAll(file, content, tail);
+        if (flusher == null) RandomAccess.FlushToDisk(file);
     }
 
-    private static Microsoft.Win32.SafeHandles.SafeFileHandle CreateNew(string path)
+    private static void WriteAll(SafeFileHandle file, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail)
+    {
+        RandomAccess.Write(file, content, 0);
+        if (!tail.IsEmpty) RandomAccess.Write(file, tail, content.Length);
+    }
+
+    private static SafeFileHandle CreateNew(string path)
     {
         const FileShare Others = FileShare.ReadWrite | FileShare.Delete;
         try { return File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, Others); }
@@ -97,38 +125,48 @@ internal static partial class AtomicFile
 
     /// <summary>
     /// Flushes a file in place, then its folder (so the renames that put it there last too). A file that is gone
-    /// has nothing left to flush: false.
+    /// has nothing left to flush: false. <paramref name="flushed"/> runs with the file open once it is on the disk,
+    /// before its folder is flushed.
     /// </summary>
-    internal static bool FlushToDisk(string path)
+    internal static bool FlushToDisk(string path, Action<SafeFileHandle>? flushed = null)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-            stream.Flush(flushToDisk: true);
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            RandomAccess.FlushToDisk(file);
+            flushed?.Invoke(file);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return false; }
-        FlushFolder(System.IO.Path.GetDirectoryName(path));
+        FileLinks.FlushFolder(System.IO.Path.GetDirectoryName(path));
         return true;
     }
 
     // The target's content becomes the backup without a moment in which neither the old nor the new backup
-    // exists: a second name for the target is swapped with the old backup, or renamed over it where names cannot
-    // be swapped. The swap leaves the old backup under a name of its own, so this write does not pay for freeing
-    // its file (that costs more than the rest of the write on some file systems): the flusher removes it after.
-    // False when there is no target yet, so nothing to keep.
+    // exists: a second name for the target (the one the flusher made when it flushed it, or one made here) is
+    // swapped with the old backup, or renamed over it where names cannot be swapped. The swap leaves the old backup
+    // under a name of its own, so this write does not pay for freeing its file (that costs more than the rest of the
+    // write on some file systems): the flusher removes it after. False when there is no target yet, so nothing to keep.
     private static bool KeepAsBackup(string path, DiskFlusher? flusher)
     {
         string backup = path + BackupSuffix;
-        string retired = RetiredName(path);
-        switch (flusher == null ? Link.Refused : TryLink(path, retired))
+        if (flusher != null && flusher.TakePrepared(path))
         {
-            case Link.Made:
+            // The second name is only trusted while it still names the target's file (no other program replaced
+            // either); the two names of one file share its time of last write to the nanosecond.
+            string prepared = PreparedName(path);
+            if (File.GetLastWriteTimeUtc(prepared) == File.GetLastWriteTimeUtc(path) && SwapIntoBackup(prepared, backup, flusher)) return true;
+            flusher.Remove(prepared);
+        }
+
+        string retired = RetiredName(path);
+        switch (flusher == null ? FileLinks.Link.Refused : FileLinks.TryLink(path, retired))
+        {
+            case FileLinks.Link.Made:
                 // The target's content is about to be the backup, the copy a reader falls back on: it must be on the disk.
                 flusher!.FlushBeforeBackup(path);
-                if (TrySwap(retired, backup)) flusher!.Remove(retired);
-                else File.Move(retired, backup, overwrite: true);
+                SwapIntoBackup(retired, backup, flusher);
                 return true;
-            case Link.NoSource:
+            case FileLinks.Link.NoSource:
                 return false;
         }
         // Without a flusher, or while the last old backup waits for it (saves faster than the flusher), or where
@@ -137,7 +175,7 @@ internal static partial class AtomicFile
         flusher?.FlushBeforeBackup(path);
         string next = backup + TemporarySuffix;
         File.Delete(next);
-        if (TryLink(path, next) != Link.Made)
+        if (FileLinks.TryLink(path, next) != FileLinks.Link.Made)
         {
             File.Copy(path, next, overwrite: true);
             using var copy = new FileStream(next, FileMode.Open, FileAccess.ReadWrite);
@@ -147,63 +185,27 @@ internal static partial class AtomicFile
         return true;
     }
 
+    // The second name takes the backup's place; the old backup it swapped with is the flusher's to remove. Where
+    // there is no backup yet, the name simply becomes it. False when the second name is not there.
+    private static bool SwapIntoBackup(string secondName, string backup, DiskFlusher flusher)
+    {
+        if (FileLinks.TrySwap(secondName, backup))
+        {
+            flusher.Remove(secondName);
+            return true;
+        }
+        if (!File.Exists(secondName)) return false;
+        File.Move(secondName, backup, overwrite: true);
+        return true;
+    }
+
     // One atomic step from the old target to the new. Where the system can swap two names, the temporary and the
     // target swap and the temporary's name (now the old content, which the backup holds too) is removed: a rename
     // over an existing file makes some file systems start writing the new file's blocks there and then, which
     // the flush after the write does anyway.
     private static void PutInPlace(string temporary, string path)
     {
-        if (TrySwap(temporary, path)) File.Delete(temporary);
+        if (FileLinks.TrySwap(temporary, path)) File.Delete(temporary);
         else File.Move(temporary, path, overwrite: true);
     }
-
-    private static bool TrySwap(string a, string b)
-    {
-        const int CurrentFolder = -100 /* AT_FDCWD */, Exchange = 2 /* RENAME_EXCHANGE */;
-        if (!OperatingSystem.IsLinux()) return false;
-        try { return renameat2(CurrentFolder, a, CurrentFolder, b, Exchange) == 0; }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
-    }
-
-    private enum Link { Made, NoSource, Refused }
-
-    private static Link TryLink(string existing, string newName)
-    {
-        const int NoSuchFile = 2 /* ENOENT */;
-        try
-        {
-            if (link(existing, newName) == 0) return Link.Made;
-            return Marshal.GetLastPInvokeError() == NoSuchFile ? Link.NoSource : Link.Refused;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return Link.Refused; }
-    }
-
-    // Renames are entries of the folder: they reach the disk when the folder is flushed.
-    private static void FlushFolder(string? folder)
-    {
-        if (OperatingSystem.IsWindows() || string.IsNullOrEmpty(folder)) return;
-        try
-        {
-            int fd = open(folder, 0 /* O_RDONLY */);
-            if (fd < 0) return;
-            try { fsync(fd); }
-            finally { close(fd); }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int link(string existing, string newName);
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int renameat2(int oldFolder, string oldPath, int newFolder, string newPath, uint flags);
-
-    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int open(string path, int flags);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int fsync(int fd);
-
-    [LibraryImport("libc", SetLastError = true)]
-    private static partial int close(int fd);
 }

@@ -110,9 +110,12 @@ public static partial class DataFolder
             }
             catch (Exception e) when (IsFileError(e)) { Log.Warning(Failure("remove the stale temporary", name, e).Message); }
         }
-        // An old backup the flusher had still to remove is no trace of a cut-short write: it goes quietly.
-        try { File.Delete(AtomicFile.RetiredName(full)); }
-        catch (Exception e) when (IsFileError(e)) { }
+        // What the flusher keeps beside the file between writes is no trace of a cut-short write: it goes quietly.
+        foreach (string kept in AtomicFile.KeptNames(full))
+        {
+            try { File.Delete(kept); }
+            catch (Exception e) when (IsFileError(e)) { }
+        }
         return removed;
     }
 

@@ -15,11 +15,14 @@ namespace Quillmoor.Engine;
 /// reader finds the latest file, or one it cannot parse and a good backup.</item>
 /// <item>Old backups a write kept under a name of their own are removed here too (<see cref="Remove"/>), so the
 /// write does not pay for freeing them.</item>
-/// <item>Quitting, pausing and the next runtime call <see cref="Finish"/>, which flushes what is owed itself.</item>
+/// <item>After flushing a file it prepares the next write's slow steps (<see cref="TakePrepared"/>,
+/// <see cref="TakeUnnamed"/>), where the system allows.</item>
+/// <item>Quitting, pausing and the next runtime call <see cref="Finish"/>, which flushes what is owed itself and
+/// leaves nothing prepared behind.</item>
 /// <item>A failed flush is logged on the thread that writes or finishes next.</item>
 /// </list>
 /// </summary>
-internal sealed class DiskFlusher : IThreadPoolWorkItem
+internal sealed partial class DiskFlusher : IThreadPoolWorkItem
 {
     /// <summary>How long <see cref="Finish"/> waits for a flush the worker is in the middle of.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
@@ -50,17 +53,23 @@ internal sealed class DiskFlusher : IThreadPoolWorkItem
         }
     }
 
+    /// <summary>Whether nothing is owed, being flushed or waiting to be removed: what a write left behind is done.</summary>
+    public bool Idle { get { lock (gate) return owed.Count == 0 && flushing == null && removals.Count == 0 && !running; } }
+
     /// <summary>The files still owed a flush or being flushed.</summary>
     public int Owed { get { lock (gate) return owed.Count + (flushing != null ? 1 : 0); } }
 
     /// <summary>The file at <paramref name="path"/> is no longer needed: it is removed soon, on a worker.</summary>
     public void Remove(string path)
     {
-        lock (gate)
-        {
-            if (!removals.Contains(path)) removals.Add(path);
-            Wake();
-        }
+        lock (gate) AddRemoval(path);
+    }
+
+    // Called with the lock held.
+    private void AddRemoval(string path)
+    {
+        if (!removals.Contains(path)) removals.Add(path);
+        Wake();
     }
 
     /// <summary>The file at <paramref name="path"/> was just written: it is flushed soon, on a worker.</summary>
@@ -68,6 +77,7 @@ internal sealed class DiskFlusher : IThreadPoolWorkItem
     {
         lock (gate)
         {
+            writes[path] = writes.GetValueOrDefault(path) + 1;
             if (path == flushing) flushAgain = true;
             else if (!owed.Contains(path)) owed.Add(path);
             Wake();
@@ -121,6 +131,7 @@ internal sealed class DiskFlusher : IThreadPoolWorkItem
             FlushTaken(path);
         }
         while (TakeRemoval() is { } removal) RemoveNow(removal);
+        DropPrepared();
         Report();
         return done;
     }
@@ -158,9 +169,11 @@ internal sealed class DiskFlusher : IThreadPoolWorkItem
     private void FlushTaken(string path)
     {
         string? error = null;
+        long at;
+        lock (gate) at = writes.GetValueOrDefault(path);
         try
         {
-            if (AtomicFile.FlushToDisk(path)) Flushed?.Invoke(path);
+            if (AtomicFile.FlushToDisk(path, file => Prepare(path, at, file))) Flushed?.Invoke(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -140,6 +140,9 @@ public class DataFolderTests
 
         Assert.Equal("second", DataFolder.ReadFirstLine("/targets.data"));
         Assert.Equal("first", DataFolder.ReadFirstLine("/targets.data.bak"));
+        // Between writes the flusher may keep a second name of the flushed file ready; finishing (as quitting does)
+        // leaves the file and its backup only.
+        Assert.True(EngineRuntime.Current.Service<DiskFlusher>().Finish());
         Assert.Equal(["targets.data", "targets.data.bak"], Directory.GetFiles(folder.Path).Select(System.IO.Path.GetFileName).Order());
     }
 

@@ -95,6 +95,57 @@ public sealed class DiskFlushTests : IDisposable
         Assert.Equal(["a.data", "a.data.bak"], Directory.GetFiles(folder.Path).Select(System.IO.Path.GetFileName).Order());
     }
 
+    public static TheoryData<string, string> SecondNameFates() => new()
+    {
+        { "left alone", "one" },
+        { "removed", "one" },
+        { "replaced by another file", "one" },
+        { "target replaced by another program", "theirs" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecondNameFates))]
+    public void TheBackupIsTheTargetsContentWhateverBecameOfTheSecondNameKeptReady(string fate, string backupAfter)
+    {
+        string second = folder.File("a.data") + AtomicFile.BackupSuffix + AtomicFile.PreparedSuffix;
+        DataFolder.WriteLine("/a.data", "one");
+        Assert.True(SpinWait.SpinUntil(() => flusher.Idle, TimeSpan.FromSeconds(20)));
+        if (OperatingSystem.IsLinux()) Assert.Equal("one", File.ReadAllText(second).TrimEnd());
+
+        switch (fate)
+        {
+            case "removed": File.Delete(second); break;
+            case "replaced by another file": ReplaceFile(second, "stray"); break;
+            case "target replaced by another program": ReplaceFile(folder.File("a.data"), "theirs"); break;
+        }
+        DataFolder.WriteLine("/a.data", "two");
+
+        Assert.Equal("two", OnDisk("a.data"));
+        Assert.Equal(backupAfter, OnDisk("a.data.bak"));
+        Assert.True(flusher.Finish());
+        Assert.Equal(["a.data", "a.data.bak"], Directory.GetFiles(folder.Path).Select(System.IO.Path.GetFileName).Order());
+    }
+
+    // A new file put in place under the name, as a program that saves safely does.
+    private static void ReplaceFile(string path, string text)
+    {
+        File.WriteAllText(path + ".new", text + Environment.NewLine);
+        File.Move(path + ".new", path, overwrite: true);
+    }
+
+    [Fact]
+    public void AKilledGameLeavesNoTraceOfWhatTheFlusherKeptReady()
+    {
+        DataFolder.WriteLine("/a.data", "one");
+        DataFolder.WriteLine("/a.data", "two");
+        Assert.True(SpinWait.SpinUntil(() => flusher.Idle, TimeSpan.FromSeconds(20)));
+
+        // The next start's clean-up reports only what a cut-short write left; the kept names go quietly.
+        Assert.Empty(DataFolder.RemoveStaleTemporaries("/a.data"));
+        Assert.Equal(["a.data", "a.data.bak"], Directory.GetFiles(folder.Path).Select(System.IO.Path.GetFileName).Order());
+        Assert.Equal("one", OnDisk("a.data.bak"));
+    }
+
     [Fact]
     public void WritesFasterThanTheFlushesAreFlushedOnceForTheLatestText()
     {

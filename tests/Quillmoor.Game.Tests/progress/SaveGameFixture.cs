@@ -56,7 +56,15 @@ public sealed class SaveGameFixture : IDisposable
     public string Text(string name) => File.ReadAllText(PathOf(name));
     public bool Exists(string name) => File.Exists(PathOf(name));
     public void Write(string name, string text) => File.WriteAllText(PathOf(name), text);
-    public string[] Files() => Directory.GetFiles(Folder).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray();
+    /// <summary>
+    /// The files in the folder as a quit would leave them: the flusher first finishes what the writes left it
+    /// (flushes, old backups to remove, names it kept ready), so nothing changes while the test reads them.
+    /// </summary>
+    public string[] Files()
+    {
+        EngineRuntime.Current.FindService<DiskFlusher>()?.Finish();
+        return Directory.GetFiles(Folder).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray();
+    }
 
     public void Dispose()
     {
