@@ -9,7 +9,9 @@ namespace Quillmoor.Bench;
 /// previous save on the disk and the main thread has waited for the next frame meanwhile, off the clock, so the
 /// records are no longer in the processor's caches), the same with only the flush in between (caches warm), the call
 /// back to back (each flushes the previous save itself before keeping it as the backup) against a bare write of the
-/// same bytes through a flushed file stream, and serialising against a hand-built JSON text of the same records.
+/// same bytes through a flushed file stream, and serialising: in full against a hand-built JSON text of the same
+/// records, and as the save does it, from each file's kept image after a one-record change. Every save follows a find
+/// (one record changed, off the clock), since the kept images make a save's cost depend on what changed.
 /// </summary>
 public sealed class SaveGameBenchmark : IBenchmark
 {
@@ -35,13 +37,19 @@ public sealed class SaveGameBenchmark : IBenchmark
             void BareWrite() { FlushedWrite(bareTargets, targets); FlushedWrite(bareSessions, sessions); }
 
             var flusher = EngineRuntime.Current.Service<DiskFlusher>();
+            // Each save follows a find: one record changes (the next one each time, found or not in turn), as
+            // the files keep their last text and re-encode only what changed.
+            var records = data.findableData.findableData;
+            int nextFind = 0;
+            void AFind() { var r = records[nextFind++ % records.Length]; r.found = !r.found; }
             // A frame's wait after the flush, as between two finds: the save then starts with cold caches.
             void Flushed() { while (!flusher.Idle) Thread.Yield(); }
             void AFrameLater() { Flushed(); Thread.Sleep(FrameWait); }
-            var call = SpacedCalls(SaveGame.SaveAllData, AFrameLater);
-            var warm = SpacedCalls(SaveGame.SaveAllData, Flushed);
-            var c = Measure.Compare(BareWrite, SaveGame.SaveAllData, blocks: 15);
-            double saveBytes = Measure.BytesPerCall(SaveGame.SaveAllData, 50);
+            var call = SpacedCalls(SaveGame.SaveAllData, () => { AFind(); AFrameLater(); });
+            var warm = SpacedCalls(SaveGame.SaveAllData, () => { AFind(); Flushed(); });
+            void FindAndSave() { AFind(); SaveGame.SaveAllData(); }
+            var c = Measure.Compare(BareWrite, FindAndSave, blocks: 15);
+            double saveBytes = Measure.BytesPerCall(FindAndSave, 50);
             flusher.Finish();
             var buffer = new System.Buffers.ArrayBufferWriter<byte>(128 * 1024);
             void Serialise()
@@ -53,11 +61,22 @@ public sealed class SaveGameBenchmark : IBenchmark
             var coldSerialise = SpacedCalls(Serialise, AFrameLater);
             var s = Measure.Compare(() => { HandBuiltTargets(data); HandBuiltSessions(data); }, Serialise);
             double serialiseBytes = Measure.BytesPerCall(Serialise, 50);
+            // As SaveAllData serialises: each file from its kept image, after a find.
+            IncrementalJsonImage targetsImage = new(), sessionsImage = new();
+            void TargetsAsSaved() => targetsImage.Write(data.findableData);
+            void AsSaved() { TargetsAsSaved(); sessionsImage.Write(data.sessionData); }
+            var coldAsSaved = SpacedCalls(AsSaved, () => { AFind(); AFrameLater(); });
+            var coldTargetsAsSaved = SpacedCalls(TargetsAsSaved, () => { AFind(); AFrameLater(); });
+            var warmAsSaved = SpacedCalls(AsSaved, AFind);
+            var warmTargetsAsSaved = SpacedCalls(TargetsAsSaved, AFind);
+            double asSavedBytes = Measure.BytesPerCall(() => { AFind(); AsSaved(); }, 50);
 
             Measure.Report("records (targets / levels)", data.findableData.findableData.Length, $"/ {data.sessionData.levelSessions.Length}");
             Measure.Report("file sizes (targets + sessions)", (targets.Length + sessions.Length) / 1024.0, "KiB");
             Measure.Report("SaveAllData, finds apart (main thread)", call / 1000, "ms");
             Measure.Report("  of which serialising both containers", coldSerialise, "µs");
+            Measure.Report("  serialising as saved (one record changed)", coldAsSaved, "µs");
+            Measure.Report("    the targets file's image alone", coldTargetsAsSaved, "µs");
             Measure.Report("the same with warm caches (no frame between)", warm / 1000, "ms");
             Measure.Report("SaveAllData back to back (flushing the last save)", c.B / 1000, "ms");
             Measure.Report("bare flushed write of the same bytes", c.A / 1000, "ms");
@@ -65,8 +84,11 @@ public sealed class SaveGameBenchmark : IBenchmark
             Measure.Report("serialising both containers, warm", s.B, "µs");
             Measure.Report("hand-built JSON text of the same records", s.A, "µs");
             Measure.Report("ratio serialising / hand-built text", s.Ratio, "x");
+            Measure.Report("serialising as saved (one record changed), warm", warmAsSaved, "µs");
+            Measure.Report("  the targets file's image alone, warm", warmTargetsAsSaved, "µs");
             Measure.GoalBytes("bytes allocated per SaveAllData", saveBytes, 64 * 1024);
             Measure.GoalBytes("bytes allocated serialising", serialiseBytes, 0);
+            Measure.GoalBytes("bytes allocated serialising as saved", asSavedBytes, 0);
             // The one absolute goal, the main thread's share of a save after a find; the disk's flush is the flusher's.
             string verdict = call.Median <= 500 ? "met" : "NOT met";
             Console.WriteLine($"  {"SaveAllData main-thread time (goal <= 0.5 ms)",-52} {(call / 1000).Text("0.000"),26} ms  {verdict}");

@@ -21,7 +21,7 @@ namespace Quillmoor.Engine;
 /// </summary>
 public static class JsonObjectSerializer
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
+    internal static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = false,
         // Non-ASCII letters in names stay readable; the HTML-oriented escapes of the default encoder

@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text;
 using Quillmoor.Engine;
 
@@ -38,21 +38,26 @@ public sealed partial class SaveGame
     public static void Save<T>(T data, string relativePath) where T : class
     {
         var current = instance;
-        // Saving follows every find on the main thread: the text goes from one kept buffer to the file, and a
-        // string is made only for a cloud copy that is signed in.
-        var buffer = current.saveBuffer;
-        buffer.ResetWrittenCount();
-        JsonObjectSerializer.WriteUtf8(data, buffer);
+        // Saving follows every find on the main thread: each file keeps the text it last wrote and re-encodes
+        // only the records that changed since, and a string is made only for a cloud copy that is signed in.
+        var text = current.ImageOf(relativePath).Write(data);
         if (current.MayWrite(relativePath))
         {
-            try { DataFolder.WriteLine(relativePath, buffer.WrittenSpan); }
+            try { DataFolder.WriteLine(relativePath, text); }
             catch (DataFolderException e) { Log.Error(e.Message); }
         }
         var cloud = GooglePlaySaveGame.instance;
-        if (cloud.IsUserSignedIn()) cloud.Save(Encoding.UTF8.GetString(buffer.WrittenSpan), relativePath);
+        if (cloud.IsUserSignedIn()) cloud.Save(Encoding.UTF8.GetString(text), relativePath);
     }
 
-    private readonly ArrayBufferWriter<byte> saveBuffer = new(64 * 1024);
+    // The last text of each file, kept for the next save of the same file.
+    private readonly Dictionary<string, IncrementalJsonImage> images = new();
+
+    private IncrementalJsonImage ImageOf(string relativePath)
+    {
+        ref var image = ref CollectionsMarshal.GetValueRefOrAddDefault(images, relativePath, out _);
+        return image ??= new IncrementalJsonImage();
+    }
 
     /// <summary>
     /// The data kept under the name, or null when there is none that can be used: the preference copy
