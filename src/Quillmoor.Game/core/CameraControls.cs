@@ -52,8 +52,8 @@ public partial class CameraControls : Component, IInterfaceEventReceiver
     // The camera sits 10 units in front of the drawing, looking along +z.
     private const float CameraZ = -10f;
 
-    private Action? onLimitsChange;
-    private Action? onBoundsChange;
+    private readonly ApplicationNoticeSubscription limitNotices = new(ApplicationNotice.Layout);
+    private readonly ApplicationNoticeSubscription boundsNotices = new(ApplicationNotice.InputType);
 
     /// <summary>The zoom input of this frame: the "Zoom" axis, or the interface scroll when the axis reads 0. Positive zooms in.</summary>
     public float scrollingDelta
@@ -71,12 +71,8 @@ public partial class CameraControls : Component, IInterfaceEventReceiver
         currentTransform = Transform;
         cam = GetComponent<Camera>()!;
         input = InputMapping.Player(0);
-        UpdateOrthographicMinMax();
-        onLimitsChange = UpdateOrthographicMinMax;
-        onBoundsChange = UpdateCameraBounds;
-        ApplicationManager.onOrientationChange += onLimitsChange;
-        ApplicationManager.onResolutionChange += onLimitsChange;
-        ApplicationManager.onInputTypeChange += onBoundsChange;
+        limitNotices.Follow(UpdateOrthographicMinMax);
+        boundsNotices.Follow(UpdateCameraBounds, callNow: false);
     }
 
     protected override void OnEnabled() => InterfaceEvents.Add(this);
@@ -85,9 +81,8 @@ public partial class CameraControls : Component, IInterfaceEventReceiver
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        ApplicationManager.onOrientationChange -= onLimitsChange;
-        ApplicationManager.onResolutionChange -= onLimitsChange;
-        ApplicationManager.onInputTypeChange -= onBoundsChange;
+        limitNotices.Stop();
+        boundsNotices.Stop();
     }
 
     /// <summary>Holds the camera still while a press that grabbed a slider or dial is held.</summary>

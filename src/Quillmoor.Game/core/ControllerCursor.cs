@@ -27,7 +27,7 @@ public class ControllerCursor : Component
     private const float HotspotScale = 1f / 32f;
 
     private readonly Dictionary<Texture, Sprite> sprites = new();
-    private Action? onResolutionChange;
+    private readonly ApplicationNoticeSubscription resolutionNotices = new(ApplicationNotice.Resolution);
 
     protected override void OnCreated()
     {
@@ -48,14 +48,12 @@ public class ControllerCursor : Component
         cursorRenderer = GetComponent<Image>()!;
         // It marks a point; it must not count as interface under the pointer.
         cursorRenderer.RaycastTarget = false;
-        DetermineScreenCenter();
-        onResolutionChange = DetermineScreenCenter;
-        ApplicationManager.onResolutionChange += onResolutionChange;
+        resolutionNotices.Follow(DetermineScreenCenter);
     }
 
     protected override void OnDestroyed()
     {
-        if (onResolutionChange != null) ApplicationManager.onResolutionChange -= onResolutionChange;
+        resolutionNotices.Stop();
         if (instance == this) instance = null;
     }
 

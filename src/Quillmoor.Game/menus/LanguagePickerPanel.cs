@@ -14,23 +14,15 @@ public class LanguagePickerPanel : Component
 
     public SettingsPanel? settings;
     public GridLayoutGroup? grid;
-    private Action? onLayoutChange;
+    private readonly ApplicationNoticeSubscription layoutNotices = new(ApplicationNotice.Layout);
 
     protected override void OnEnabled()
     {
         settings ??= SceneObject.GetComponentInParent<SettingsPanel>();
-        UpdateMargins();
-        onLayoutChange = UpdateMargins;
-        ApplicationManager.onOrientationChange += onLayoutChange;
-        ApplicationManager.onResolutionChange += onLayoutChange;
+        layoutNotices.Follow(UpdateMargins);
     }
 
-    protected override void OnDisabled()
-    {
-        if (onLayoutChange == null) return;
-        ApplicationManager.onOrientationChange -= onLayoutChange;
-        ApplicationManager.onResolutionChange -= onLayoutChange;
-    }
+    protected override void OnDisabled() => layoutNotices.Stop();
 
     private void UpdateMargins()
     {

@@ -26,7 +26,7 @@ public class LevelProgressPopup : Component
     private bool loadNextLevel = true;
     private bool loadCredits;
 
-    private Action? onScreenUpdate;
+    private readonly ApplicationNoticeSubscription layoutNotices = new(ApplicationNotice.Layout);
     private Routine? opening;
 
 
@@ -38,18 +38,13 @@ public class LevelProgressPopup : Component
     {
         instance = this;
         panel?.SceneObject.SetActive(false);
-        OnScreenUpdate();
-        onScreenUpdate = OnScreenUpdate;
-        ApplicationManager.onOrientationChange += onScreenUpdate;
-        ApplicationManager.onResolutionChange += onScreenUpdate;
+        layoutNotices.Follow(OnScreenUpdate);
     }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (onScreenUpdate == null) return;
-        ApplicationManager.onOrientationChange -= onScreenUpdate;
-        ApplicationManager.onResolutionChange -= onScreenUpdate;
+        layoutNotices.Stop();
     }
 
     /// <summary>Rests half the reference height and 400 units below its anchor: off the screen at every size.</summary>

@@ -24,7 +24,8 @@ public partial class LevelSelectionInterface : Component
     public SceneObject? englishLogo, chineseLogo;
     public float lastPlayedVersion = 1f;
 
-    private Action? onLayoutChange, onInputTypeChange;
+    private readonly ApplicationNoticeSubscription layoutNotices = new(ApplicationNotice.Layout);
+    private readonly ApplicationNoticeSubscription inputTypeNotices = new(ApplicationNotice.InputType);
     private SceneObject? lastSelected;
 
     private static readonly Sound toot = new("Toot", true);
@@ -40,10 +41,7 @@ public partial class LevelSelectionInterface : Component
         lastPlayedVersion = ParseVersion(Preferences.GetString(LastPlayedVersionKey, ApplicationInfo.Version));
         if (settingsPanel == null && SettingsPanelTemplate.CopyInto(SceneObject) is { } copy) settingsPanel = copy.GetComponent<SettingsPanel>();
         settingsPanel?.SceneObject.SetActive(false);
-        UpdateOrientation();
-        onLayoutChange = UpdateOrientation;
-        ApplicationManager.onOrientationChange += onLayoutChange;
-        ApplicationManager.onResolutionChange += onLayoutChange;
+        layoutNotices.Follow(UpdateOrientation);
         OnLanguageChanged();
         Localisation.LanguageChanged += OnLanguageChanged;
     }
@@ -51,19 +49,13 @@ public partial class LevelSelectionInterface : Component
     protected override void OnStart()
     {
         ScrollToCorrectLevel();
-        OnInputTypeChanged();
-        onInputTypeChange = OnInputTypeChanged;
-        ApplicationManager.onInputTypeChange += onInputTypeChange;
+        inputTypeNotices.Follow(OnInputTypeChanged);
     }
 
     protected override void OnDestroyed()
     {
-        if (onLayoutChange != null)
-        {
-            ApplicationManager.onOrientationChange -= onLayoutChange;
-            ApplicationManager.onResolutionChange -= onLayoutChange;
-        }
-        if (onInputTypeChange != null) ApplicationManager.onInputTypeChange -= onInputTypeChange;
+        layoutNotices.Stop();
+        inputTypeNotices.Stop();
         Localisation.LanguageChanged -= OnLanguageChanged;
         Preferences.SetString(LastPlayedVersionKey, ApplicationInfo.Version);
         Preferences.Save();

@@ -50,7 +50,8 @@ public partial class SettingsPanel : Component
 
     private string translationFeedbackURL = MenuAddresses.FeedbackMailTemplate;
     private bool isUpdating;
-    private Action? onLayoutChange, onInputTypeChange;
+    private readonly ApplicationNoticeSubscription layoutNotices = new(ApplicationNotice.Layout);
+    private readonly ApplicationNoticeSubscription inputTypeNotices = new(ApplicationNotice.InputType);
 
     internal string TranslationFeedbackURL => translationFeedbackURL;
 
@@ -72,23 +73,14 @@ public partial class SettingsPanel : Component
         googlePlaySigninStatusLabel?.SceneObject.SetActive(true);
         if (!MobileVibrate.DeviceHasHapticVibration()) vibrationsButton?.SetActive(false);
         fullScreenButton?.SetActive(Platform.IsDesktop);
-        UpdateOrientation();
-        onLayoutChange = UpdateOrientation;
-        ApplicationManager.onOrientationChange += onLayoutChange;
-        ApplicationManager.onResolutionChange += onLayoutChange;
-        OnInputTypeChanged();
-        onInputTypeChange = OnInputTypeChanged;
-        ApplicationManager.onInputTypeChange += onInputTypeChange;
+        layoutNotices.Follow(UpdateOrientation);
+        inputTypeNotices.Follow(OnInputTypeChanged);
     }
 
     protected override void OnDestroyed()
     {
-        if (onLayoutChange != null)
-        {
-            ApplicationManager.onOrientationChange -= onLayoutChange;
-            ApplicationManager.onResolutionChange -= onLayoutChange;
-        }
-        if (onInputTypeChange != null) ApplicationManager.onInputTypeChange -= onInputTypeChange;
+        layoutNotices.Stop();
+        inputTypeNotices.Stop();
         Localisation.LanguageChanged -= UpdateLanguageFinished;
     }
 
