@@ -44,10 +44,18 @@ public sealed class BareLoop : IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(background);
-        foreach (var b in Quads) Raylib.DrawTexturePro(b.Texture, b.Source, b.Dest, b.Origin, b.Rotation, b.Tint);
-        Rlgl.DrawRenderBatchActive();
+        DrawQuads(Quads);
         LastSubmitTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The quads through the library's own call, blended as the engine blends its premultiplied pictures.</summary>
+    public static void DrawQuads(BareSprite[] quads)
+    {
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        foreach (var b in quads) Raylib.DrawTexturePro(b.Texture, b.Source, b.Dest, b.Origin, b.Rotation, b.Tint);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
     }
 
     /// <summary>Frees the uploaded textures; call it while the window still exists.</summary>
@@ -72,7 +80,7 @@ public sealed class BareLoop : IDisposable
     }
 }
 
-/// <summary>One sprite as the bare loop draws it: source and destination rectangles, pivot, turn and tint.</summary>
+/// <summary>One sprite as the bare loop draws it: source and destination rectangles, pivot, turn and tint (premultiplied, as the engine's).</summary>
 public readonly record struct BareSprite(Texture2D Texture, Rectangle Source, Rectangle Dest, System.Numerics.Vector2 Origin, float Rotation, Raylib_cs.Color Tint)
 {
     public static BareSprite Of(SpriteRenderer r, Camera cam, Texture2D texture)
@@ -82,12 +90,12 @@ public readonly record struct BareSprite(Texture2D Texture, Rectangle Source, Re
         float pixelsPerUnit = Screen.Height / (2f * cam.OrthographicSize);
         var scale = r.Transform.LossyScale;
         float w = sprite.Size.x * MathF.Abs(scale.x) * pixelsPerUnit, h = sprite.Size.y * MathF.Abs(scale.y) * pixelsPerUnit;
-        var c = r.Color;
+        uint tint = Quillmoor.Engine.Texture.Premultiplied(r.Color);
         return new BareSprite(texture,
             new Rectangle(sprite.Region.x, sprite.Region.y, sprite.Region.width, sprite.Region.height),
             new Rectangle(screen.x, Screen.Height - screen.y, w, h),
             new System.Numerics.Vector2(w * sprite.Pivot.x, h * (1 - sprite.Pivot.y)),
             -r.Transform.EulerAngles.z,
-            new Raylib_cs.Color(Quillmoor.Engine.Texture.ToByte(c.r), Quillmoor.Engine.Texture.ToByte(c.g), Quillmoor.Engine.Texture.ToByte(c.b), Quillmoor.Engine.Texture.ToByte(c.a)));
+            new Raylib_cs.Color((byte)tint, (byte)(tint >> 8), (byte)(tint >> 16), (byte)(tint >> 24)));
     }
 }

@@ -199,8 +199,7 @@ public sealed class SpriteRenderBenchmark : IBenchmark
             var engine = Raylib.LoadImage(path);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(48, 77, 120, 255));
-            foreach (var b in bare) Raylib.DrawTexturePro(b.Texture, b.Source, b.Dest, b.Origin, b.Rotation, b.Tint);
-            Rlgl.DrawRenderBatchActive();
+            BareLoop.DrawQuads(bare);
             var plain = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
             Raylib.ImageFormat(ref engine, PixelFormat.UncompressedR8G8B8A8);

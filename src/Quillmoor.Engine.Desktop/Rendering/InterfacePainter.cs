@@ -47,7 +47,7 @@ internal sealed class InterfacePainter
                 u0 = s.x / texture.Width; u1 = s.XMax / texture.Width;
                 v0 = s.y / texture.Height; v1 = s.YMax / texture.Height;
             }
-            var c = Colors.ToRaylib(q.Color);
+            var c = Colors.Premultiplied(q.Color);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(q.TopLeft.x, height - q.TopLeft.y);
             Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(q.BottomLeft.x, height - q.BottomLeft.y);

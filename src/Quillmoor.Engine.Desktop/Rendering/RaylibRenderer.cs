@@ -52,6 +52,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        // Textures and tints are premultiplied (see Texture): the source adds itself whole, covering the
+        // destination by its alpha. This also keeps an effect's world picture opaque under translucent sprites.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var camera = Camera.Main;
         var background = camera != null ? camera.BackgroundColor : EngineColor.Black;
         var material = ScreenEffects.Current.ActiveMaterial;
@@ -65,6 +68,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         TakeRequestedCaptures();
         cursor.Draw(textures);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         LastSubmitTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         Raylib.EndDrawing();
         textures.Sweep();
@@ -282,4 +286,11 @@ internal static class Colors
 {
     public static Raylib_cs.Color ToRaylib(EngineColor c)
         => new(Quillmoor.Engine.Texture.ToByte(c.r), Quillmoor.Engine.Texture.ToByte(c.g), Quillmoor.Engine.Texture.ToByte(c.b), Quillmoor.Engine.Texture.ToByte(c.a));
+
+    /// <summary>A tint as the premultiplied blend takes it: the colour multiplied by its alpha.</summary>
+    public static Raylib_cs.Color Premultiplied(EngineColor c)
+    {
+        uint p = Quillmoor.Engine.Texture.Premultiplied(c);
+        return new((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
+    }
 }

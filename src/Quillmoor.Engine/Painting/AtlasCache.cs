@@ -16,8 +16,11 @@ namespace Quillmoor.Engine;
 /// </summary>
 public sealed class AtlasCache
 {
-    /// <summary>Bumped whenever the file layout or what goes into the hash changes.</summary>
-    public const int FormatVersion = 2;
+    /// <summary>
+    /// Bumped whenever the file layout, the pixels' form or what goes into the hash changes. 3: premultiplied pixels
+    /// (2 held straight alpha, which must not be read as premultiplied).
+    /// </summary>
+    public const int FormatVersion = 3;
     private const uint Magic = 0x54414D51; // "QMAT"
     // Magic, format, width, height, then the pixels' checksum.
     private const int HeaderBytes = 24;

@@ -161,11 +161,11 @@ public sealed class AtlasPainter : IDisposable
 
 internal static class TexturePictures
 {
-    /// <summary>Reads a painted surface out as straight-alpha RGBA rows, top row first.</summary>
+    /// <summary>Reads a painted surface out as premultiplied RGBA rows, top row first, as the painter keeps them.</summary>
     public static Texture FromSurface(string name, SKSurface surface, int width, int height)
     {
         var bytes = new byte[width * height * 4];
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         unsafe
         {
             fixed (byte* p = bytes)

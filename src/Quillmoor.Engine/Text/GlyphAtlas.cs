@@ -4,7 +4,7 @@ namespace Quillmoor.Engine;
 
 /// <summary>
 /// Glyph pictures for text (interface and world labels), drawn from the shaped glyphs of the shipped fonts on
-/// first use into atlas textures (white with alpha, tinted when drawn). A glyph is drawn at the size it appears
+/// first use into atlas textures (white with alpha, premultiplied, tinted when drawn). A glyph is drawn at the size it appears
 /// on screen, rounded up to a step, so text stays sharp at any font size and zoom; the window uploads the pages
 /// again when new glyphs were added. One atlas per runtime.
 /// </summary>
@@ -84,8 +84,8 @@ public sealed class GlyphAtlas
             for (int col = 0; col < w; col++)
             {
                 int o = ((y + row) * page.Width + x + col) * 4;
-                pixelsOut[o] = pixelsOut[o + 1] = pixelsOut[o + 2] = 255;
-                pixelsOut[o + 3] = alpha[row * rowBytes + col];
+                // White, premultiplied: every channel is the cover.
+                pixelsOut[o] = pixelsOut[o + 1] = pixelsOut[o + 2] = pixelsOut[o + 3] = alpha[row * rowBytes + col];
             }
         page.MarkChanged();
         return new GlyphImage(page, new Rect(x, y, w, h), left, top);
@@ -112,9 +112,8 @@ public sealed class GlyphAtlas
     private void NewPage()
     {
         // Text is on the first frame, and pages grow while shown: the window makes their smaller copies itself.
+        // A new texture is all zero: no cover, which premultiplied is no colour either.
         var page = new Texture($"glyphs-{pages.Count + 1}", PageSize, PageSize) { MipmapsWithPixels = true };
-        // White with no cover: the bytes 255, 255, 255, 0 of every pixel, a word at a time.
-        System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(page.Pixels).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
         pages.Add(page);
         cursorX = cursorY = Gap;
         rowHeight = 0;

@@ -3,13 +3,13 @@ using System.Runtime.InteropServices;
 
 namespace Quillmoor.Engine;
 
-/// <summary>One corner of a drawn quad as the window takes it: world position, texture coordinates, tint as RGBA bytes.</summary>
+/// <summary>One corner of a drawn quad as the window takes it: world position, texture coordinates, tint as premultiplied RGBA bytes.</summary>
 [StructLayout(LayoutKind.Sequential)]
 public struct QuadVertex
 {
     public float X, Y, Z;
     public float U, V;
-    /// <summary>Red in the lowest byte, then green, blue and alpha.</summary>
+    /// <summary>Red in the lowest byte, then green, blue and alpha; the colour multiplied by the alpha.</summary>
     public uint Rgba;
 
     public const int Size = 24;
@@ -36,7 +36,9 @@ public struct SpriteQuad
     public float MinX, MinY, MaxX, MaxY;
     public Texture Texture;
 
-    /// <summary>Packs a tint as the vertices carry it, each channel clamped to 0..1 and rounded to a byte.</summary>
-    public static uint Pack(Color c)
-        => Texture.ToByte(c.r) | (uint)Texture.ToByte(c.g) << 8 | (uint)Texture.ToByte(c.b) << 16 | (uint)Texture.ToByte(c.a) << 24;
+    /// <summary>
+    /// Packs a tint as the vertices carry it: premultiplied, as the textures' pixels are, so the GPU's product of
+    /// texel and tint is the premultiplied colour the window blends (a half-faded sprite is half of every channel).
+    /// </summary>
+    public static uint Pack(Color c) => Texture.Premultiplied(c);
 }

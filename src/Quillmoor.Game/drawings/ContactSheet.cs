@@ -65,7 +65,7 @@ public static class ContactSheet
 
     private static SKImage Image(PaintedDrawing d)
     {
-        var info = new SKImageInfo(d.Width, d.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var info = new SKImageInfo(d.Width, d.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var pixmap = new SKPixmap(info, System.Runtime.InteropServices.Marshal.UnsafeAddrOfPinnedArrayElement(d.Rgba, 0), d.Width * 4);
         return SKImage.FromPixelCopy(pixmap);
     }
