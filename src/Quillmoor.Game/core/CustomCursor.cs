@@ -26,7 +26,7 @@ public class CustomCursor : Component
     [NotStored] public string currentState = "";
     [NotStored] public InputPlayer input = null!;
 
-    private Action? onInputTypeChange;
+    private readonly ApplicationNoticeSubscription inputTypeNotices = new(ApplicationNotice.InputType);
 
     protected override void OnCreated()
     {
@@ -39,13 +39,12 @@ public class CustomCursor : Component
         if (cursors == null || cursors.Length == 0) cursors = CursorPictures.DefaultStates();
         foreach (var s in cursors) CursorPictures.FillMissingPictures(s);
         input = InputMapping.Player(0);
-        onInputTypeChange = ApplyInputTypeRule;
-        ApplicationManager.onInputTypeChange += onInputTypeChange;
+        inputTypeNotices.Follow(ApplyInputTypeRule, callNow: false);
     }
 
     protected override void OnDestroyed()
     {
-        if (onInputTypeChange != null) ApplicationManager.onInputTypeChange -= onInputTypeChange;
+        inputTypeNotices.Stop();
         if (instance == this) instance = null;
     }
 

@@ -8,22 +8,14 @@ using Quillmoor.Engine;
 public class CreditsInterface : Component
 {
     public SceneObject? buttonBack, buttonDiscord;
-    private Action? onInputTypeChange;
+    private readonly ApplicationNoticeSubscription inputTypeNotices = new(ApplicationNotice.InputType);
     private bool leaving;
 
     private static readonly Sound toot = new("Toot", true);
 
-    protected override void OnCreated()
-    {
-        ShowButtons();
-        onInputTypeChange = ShowButtons;
-        ApplicationManager.onInputTypeChange += onInputTypeChange;
-    }
+    protected override void OnCreated() => inputTypeNotices.Follow(ShowButtons);
 
-    protected override void OnDestroyed()
-    {
-        if (onInputTypeChange != null) ApplicationManager.onInputTypeChange -= onInputTypeChange;
-    }
+    protected override void OnDestroyed() => inputTypeNotices.Stop();
 
     protected override void OnStart() => ShuffleCrowd(SceneObject.FindAll<TriggerCredits>());
 

@@ -10,7 +10,7 @@ public class SelectFirstControl : Component
     /// <summary>The panel's first control in reading order.</summary>
     public SceneObject? first;
 
-    private Action? onInputTypeChange;
+    private readonly ApplicationNoticeSubscription inputTypeNotices = new(ApplicationNotice.InputType);
     private bool started;
 
     protected override void OnStart()
@@ -21,16 +21,12 @@ public class SelectFirstControl : Component
 
     protected override void OnEnabled()
     {
-        onInputTypeChange = SelectOnController;
-        ApplicationManager.onInputTypeChange += onInputTypeChange;
+        inputTypeNotices.Follow(SelectOnController, callNow: false);
         // The first time waits for the start, when the scene's event system is surely there.
         if (started) Apply();
     }
 
-    protected override void OnDisabled()
-    {
-        if (onInputTypeChange != null) ApplicationManager.onInputTypeChange -= onInputTypeChange;
-    }
+    protected override void OnDisabled() => inputTypeNotices.Stop();
 
     private void Apply()
     {

@@ -30,7 +30,7 @@ public partial class InGameControllerInterface : Component
     [NotStored] public int lastTouch = -1;
     [NotStored] public bool lastTouchWasQuickTap, doubleQuickTap;
 
-    private Action? onInputTypeChange;
+    private readonly ApplicationNoticeSubscription inputTypeNotices = new(ApplicationNotice.InputType);
 
 
     public static bool isActive => instance != null;
@@ -42,14 +42,13 @@ public partial class InGameControllerInterface : Component
     {
         instance = this;
         input = InputMapping.Player(0);
-        onInputTypeChange = OnInputTypeChange;
-        ApplicationManager.onInputTypeChange += onInputTypeChange;
+        inputTypeNotices.Follow(OnInputTypeChange, callNow: false);
     }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (onInputTypeChange != null) ApplicationManager.onInputTypeChange -= onInputTypeChange;
+        inputTypeNotices.Stop();
     }
 
     protected override void OnStart() => OnInputTypeChange();

@@ -30,7 +30,7 @@ public partial class TargetsPanel : Component
     public PanelPosition currentTargetsPanelPosition;
     [NotStored] public bool allowTargetInfoToBeOpened;
 
-    private Action? onOrientationChange;
+    private readonly ApplicationNoticeSubscription orientationNotices = new(ApplicationNotice.Orientation);
 
 
     protected override void OnCreated() => instance = this;
@@ -38,7 +38,7 @@ public partial class TargetsPanel : Component
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
-        if (onOrientationChange != null) ApplicationManager.onOrientationChange -= onOrientationChange;
+        orientationNotices.Stop();
     }
 
     protected override void OnStart()
@@ -55,8 +55,7 @@ public partial class TargetsPanel : Component
         if (Sett.ings != null && !Sett.ings.hideInterface && (resources == null || !resources.noInterface))
             StartRoutine(Entrance());
         PositionTargetsPanel(GetWantedPanelPosition());
-        onOrientationChange = DetermineTargetPanelPosition;
-        ApplicationManager.onOrientationChange += onOrientationChange;
+        orientationNotices.Follow(DetermineTargetPanelPosition, callNow: false);
     }
 
     /// <summary>
