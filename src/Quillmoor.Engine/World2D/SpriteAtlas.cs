@@ -74,13 +74,19 @@ public sealed class SpriteAtlas
     /// <summary>
     /// Starts painting (or reading back) a source atlas on a worker thread, so a scene that names it can go on
     /// building meanwhile; the first lookup then waits only for what is not done yet. Does nothing for an atlas
-    /// already made or not known. A paint that fails is reported by the lookup, as without the prefetch.
+    /// already made or not known, and says whether it started a paint. A paint that fails is reported by the lookup,
+    /// as without the prefetch.
     /// </summary>
-    public static void Prefetch(string atlasName)
+    public static bool Prefetch(string atlasName)
     {
         Source? source;
         lock (gate)
-            if (!sources.TryGetValue(atlasName, out source) || source.Atlas.IsValueCreated || Interlocked.Increment(ref source.Prefetched) > 1) return;
+        {
+            // A registered atlas is what every lookup gets, even when its source was added again since (each runtime
+            // adds the game's sources when it starts): painting that source would only be thrown away.
+            foreach (var a in registered) if (a.Name == atlasName) return false;
+            if (!sources.TryGetValue(atlasName, out source) || source.Atlas.IsValueCreated || Interlocked.Increment(ref source.Prefetched) > 1) return false;
+        }
         // A thread of its own, as the pool may be busy with long background work (the sound library); it carries the
         // caller's flow (its engine runtime, its log captures): the paint reads the runtime's atlas cache.
         Task.Factory.StartNew(() =>
@@ -88,6 +94,7 @@ public sealed class SpriteAtlas
             try { _ = source.Atlas.Value; }
             catch (Exception) { }
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return true;
     }
 
     /// <summary>A registered atlas by name, painting it from its source when it has not been yet.</summary>

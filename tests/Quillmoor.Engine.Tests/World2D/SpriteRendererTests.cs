@@ -130,7 +130,7 @@ public class SpriteRendererTests
             release.Wait(TimeSpan.FromSeconds(10));
             return made = Dot("PrefetchTest");
         });
-        SpriteAtlas.Prefetch("PrefetchTest");
+        Assert.True(SpriteAtlas.Prefetch("PrefetchTest"));
         Assert.True(started.Wait(TimeSpan.FromSeconds(10)), "the atlas was not begun before a lookup");
         var lookup = Task.Run(() => SpriteAtlas.FindSprite("PrefetchTest/dot"));
         release.Set();
@@ -138,9 +138,25 @@ public class SpriteRendererTests
         Assert.NotNull(dot);
         Assert.Same(made, dot!.Atlas);
         Assert.Same(dot, SpriteAtlas.FindSprite("PrefetchTest/dot"));
-        SpriteAtlas.Prefetch("PrefetchTest");
+        Assert.False(SpriteAtlas.Prefetch("PrefetchTest"));
         Assert.Equal(1, painted);
         Assert.NotEqual(testThread, paintedOn);
+    }
+
+    // Every runtime adds the game's sources again when it starts; an atlas made by an earlier one is what lookups
+    // get, so a scene's prefetch must not paint it (and store it in the atlas cache) all over again.
+    [Fact]
+    public void AnAtlasAlreadyMadeIsNotPaintedAgainWhenItsSourceIsAddedAgain()
+    {
+        int painted = 0;
+        SpriteAtlas Paint() { Interlocked.Increment(ref painted); return Dot("PrefetchAgain"); }
+        SpriteAtlas.AddSource("PrefetchAgain", Paint);
+        var dot = SpriteAtlas.FindSprite("PrefetchAgain/dot");
+
+        SpriteAtlas.AddSource("PrefetchAgain", Paint);
+        Assert.False(SpriteAtlas.Prefetch("PrefetchAgain"));
+        Assert.Same(dot, SpriteAtlas.FindSprite("PrefetchAgain/dot"));
+        Assert.Equal(1, painted);
     }
 
     [Fact]
