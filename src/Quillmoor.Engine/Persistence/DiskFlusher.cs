@@ -17,8 +17,9 @@ namespace Quillmoor.Engine;
 /// write does not pay for freeing them.</item>
 /// <item>After flushing a file it prepares the next write's slow steps (<see cref="TakePrepared"/>,
 /// <see cref="TakeUnnamed"/>), where the system allows.</item>
-/// <item>Quitting, pausing and the next runtime call <see cref="Finish"/>, which flushes what is owed itself and
-/// leaves nothing prepared behind.</item>
+/// <item>Quitting, pausing and the next runtime call <see cref="Finish"/>, which flushes and removes what is owed
+/// itself, waits for the worker's step in progress (so nothing touches the folder after it) and leaves nothing
+/// prepared behind.</item>
 /// <item>A failed flush is logged on the thread that writes or finishes next.</item>
 /// </list>
 /// </summary>
@@ -34,10 +35,13 @@ internal sealed partial class DiskFlusher : IThreadPoolWorkItem
     // Files to remove, that nobody reads any more.
     private readonly List<string> removals = new();
     private string? flushing;
-    private bool flushAgain, running, paused;
+    private bool flushAgain, running, paused, removing;
 
     /// <summary>Test seam: runs after a file and its folder were flushed, on the thread that flushed them.</summary>
     internal Action<string>? Flushed { get; set; }
+
+    /// <summary>Test seam: runs just before an old backup is removed, on the thread that removes it.</summary>
+    internal Action<string>? Removing { get; set; }
 
     /// <summary>Test seam: while set, the worker takes nothing, so flushes stay owed (a game killed before them).</summary>
     internal bool Paused
@@ -102,8 +106,9 @@ internal sealed partial class DiskFlusher : IThreadPoolWorkItem
     }
 
     /// <summary>
-    /// Flushes everything still owed, here, and waits (at most <see cref="Patience"/>) for the worker's flush in
-    /// progress; false when that did not end in time. Logs the flushes that failed.
+    /// Flushes everything still owed and removes the old backups still to go, here, and waits (at most
+    /// <see cref="Patience"/>) for the worker's flush or removal in progress; false when that did not end in time.
+    /// Logs the flushes that failed.
     /// </summary>
     public bool Finish()
     {
@@ -111,10 +116,11 @@ internal sealed partial class DiskFlusher : IThreadPoolWorkItem
         bool done = true;
         while (true)
         {
-            string? path = null;
+            string? path = null, removal = null;
             lock (gate)
             {
-                while (flushing != null)
+                // The worker's step in progress ends first: then nothing is left that could still touch the folder.
+                while (flushing != null || removing)
                 {
                     long left = deadline - Stopwatch.GetTimestamp();
                     if (left <= 0) { done = false; break; }
@@ -126,11 +132,16 @@ internal sealed partial class DiskFlusher : IThreadPoolWorkItem
                     owed.RemoveAt(0);
                     flushing = path;
                 }
+                else if (removals.Count > 0)
+                {
+                    removal = removals[^1];
+                    removals.RemoveAt(removals.Count - 1);
+                }
             }
-            if (path == null) break;
-            FlushTaken(path);
+            if (path != null) FlushTaken(path);
+            else if (removal != null) RemoveNow(removal);
+            else break;
         }
-        while (TakeRemoval() is { } removal) RemoveNow(removal);
         DropPrepared();
         Report();
         return done;
@@ -152,6 +163,7 @@ internal sealed partial class DiskFlusher : IThreadPoolWorkItem
                 {
                     removal = removals[^1];
                     removals.RemoveAt(removals.Count - 1);
+                    removing = true;
                 }
                 else
                 {
@@ -160,7 +172,7 @@ internal sealed partial class DiskFlusher : IThreadPoolWorkItem
                     flushing = path;
                 }
             }
-            if (removal != null) RemoveNow(removal);
+            if (removal != null) RemoveTaken(removal);
             else FlushTaken(path!);
         }
     }
@@ -190,19 +202,23 @@ internal sealed partial class DiskFlusher : IThreadPoolWorkItem
         }
     }
 
-    private string? TakeRemoval()
+    // Removes the old backup the worker took (it is `removing`), then lets a waiting Finish on.
+    private void RemoveTaken(string path)
     {
-        lock (gate)
+        try { RemoveNow(path); }
+        finally
         {
-            if (removals.Count == 0) return null;
-            string path = removals[^1];
-            removals.RemoveAt(removals.Count - 1);
-            return path;
+            lock (gate)
+            {
+                removing = false;
+                Monitor.PulseAll(gate);
+            }
         }
     }
 
     private void RemoveNow(string path)
     {
+        Removing?.Invoke(path);
         try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

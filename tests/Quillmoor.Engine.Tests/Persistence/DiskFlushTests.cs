@@ -184,6 +184,29 @@ public sealed class DiskFlushTests : IDisposable
         Assert.Equal(["saved on the way out"], FlushedContents("a.data"));
     }
 
+    // A runtime that has finished leaves the folder alone: the next one (or a test cleaning up) may use it at once.
+    [Fact]
+    public void FinishingWaitsForTheOldBackupTheWorkerIsRemoving()
+    {
+        DataFolder.WriteLine("/a.data", "one");
+        DataFolder.WriteLine("/a.data", "two");
+        Assert.True(flusher.Finish());
+        using var removing = new ManualResetEventSlim();
+        flusher.Removing = _ =>
+        {
+            removing.Set();
+            // The worker is still at it when the runtime finishes.
+            Thread.Sleep(150);
+        };
+
+        // The third write replaces a backup: the old one is left for the worker to remove.
+        DataFolder.WriteLine("/a.data", "three");
+        Assert.True(removing.Wait(TimeSpan.FromSeconds(20)));
+        Assert.True(flusher.Finish());
+
+        Assert.Equal(["a.data", "a.data.bak"], Directory.GetFiles(folder.Path).Select(System.IO.Path.GetFileName).Order());
+    }
+
     [Fact]
     public void AFlushOfAFileThatIsGoneIsNothingToReport()
     {
