@@ -12,7 +12,9 @@ namespace Quillmoor.Engine;
 /// as it is painted, the records and the layout give the hash, and only a miss is rasterised (then stored). A
 /// changed recipe gives a new hash, so nothing stale is ever shown; a file that does not read back whole, or whose
 /// pixels no longer match the checksum stored with them, is ignored and painted over. One per runtime:
-/// <see cref="Current"/>; off by default (tests, tools).
+/// <see cref="Current"/>; off by default (tests, tools). Atlases are often painted on workers while a scene is built;
+/// when the runtime ends (<see cref="Close"/>) the stores in progress complete and later ones are skipped, so no
+/// worker writes into the data folder after the game has quit.
 /// </summary>
 public sealed class AtlasCache
 {
@@ -38,6 +40,48 @@ public sealed class AtlasCache
     // The data folder's "cache/atlases", which holds one folder per file format; set by UseDataFolder only.
     private string? formatsRoot;
     private bool olderFormatsRemoved;
+
+    private readonly object gate = new();
+    // Stores under way (painting workers store at once), and whether the runtime has ended.
+    private int storing;
+    private bool closed;
+
+    /// <summary>
+    /// The runtime has ended: returns once the stores in progress are complete, and stores nothing from then on (a
+    /// worker still painting keeps its atlas in memory only; the next start paints it again).
+    /// </summary>
+    public void Close()
+    {
+        lock (gate)
+        {
+            closed = true;
+            while (storing > 0) Monitor.Wait(gate);
+        }
+    }
+
+    // False once closed; otherwise the store counts as under way until EndStore.
+    private bool BeginStore(string atlasName)
+    {
+        lock (gate)
+        {
+            if (!closed)
+            {
+                storing++;
+                return true;
+            }
+        }
+        Log.Debug($"The atlas '{atlasName}' was painted after the run ended; it is not cached.");
+        return false;
+    }
+
+    private void EndStore()
+    {
+        lock (gate)
+        {
+            storing--;
+            Monitor.PulseAll(gate);
+        }
+    }
 
     /// <summary>
     /// Caches under "cache/atlases/v(format)" in the data folder. The files of older formats (in other "v" folders,
@@ -106,7 +150,7 @@ public sealed class AtlasCache
     /// <summary>Stores painted pixels under their recipe's hash and drops older files of the same atlas. Failures are logged, not thrown.</summary>
     public void Store(string atlasName, string recipeHash, Texture texture)
     {
-        if (Folder == null) return;
+        if (Folder == null || !BeginStore(atlasName)) return;
         string path = PathOf(atlasName, recipeHash);
         try
         {
@@ -133,6 +177,7 @@ public sealed class AtlasCache
         {
             Log.Warning($"The painted atlas '{atlasName}' could not be cached ({e.Message}).");
         }
+        finally { EndStore(); }
     }
 
     private void RemoveOlderFormats()
@@ -181,7 +226,7 @@ public sealed class AtlasCache
     /// <summary>Stores the text beside the atlas and drops older texts of the same atlas. Failures are logged, not thrown.</summary>
     public void StoreText(string atlasName, string recipeHash, string text)
     {
-        if (Folder == null) return;
+        if (Folder == null || !BeginStore(atlasName)) return;
         string path = TextPathOf(atlasName, recipeHash);
         try
         {
@@ -197,6 +242,7 @@ public sealed class AtlasCache
         {
             Log.Warning($"The layout of atlas '{atlasName}' could not be cached ({e.Message}).");
         }
+        finally { EndStore(); }
     }
 
     private string TextPathOf(string atlasName, string recipeHash) => System.IO.Path.Join(Folder, FilePrefix(atlasName) + recipeHash + ".layout");

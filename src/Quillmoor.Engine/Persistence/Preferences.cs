@@ -33,6 +33,9 @@ public static class Preferences
     public static void DeleteAll() => Store.DeleteAll();
     public static bool Save() => Store.Save();
 
+    /// <summary>Saves the runtime's store when it has one open (its quit does, before the files reach the disk).</summary>
+    internal static void SaveOpenStore(EngineRuntime runtime) => runtime.FindService<State>()?.store?.Save();
+
     private static PreferenceStore Hook(PreferenceStore s)
     {
         if (s.FileName != null) AppDomain.CurrentDomain.ProcessExit += (_, _) => { if (s.IsDirty) s.Save(); };

@@ -55,15 +55,23 @@ public sealed partial class EngineRuntime
     /// <summary>Starts an empty runtime (clock at 0) as the current flow's; the previous one is left to whoever still holds it.</summary>
     public static EngineRuntime Reset() => Begin();
 
-    // The runtime being replaced stands for a game that has ended: what it wrote is flushed to the disk first.
+    // The runtime being replaced stands for a game that has ended: it is ended like a quit first.
     private static EngineRuntime Begin()
     {
-        flow.Value?.FinishFlushes();
+        flow.Value?.End();
         return flow.Value = new EngineRuntime();
     }
 
     // Quitting and pausing wait until the files written so far are on the physical disk.
     private void FinishFlushes() => FindService<DiskFlusher>()?.Finish();
+
+    // A game that has ended leaves its data folder alone: atlases still painting on workers are no longer stored (the
+    // stores under way complete first), and what was written is on the disk.
+    private void End()
+    {
+        FindService<AtlasCache>()?.Close();
+        FinishFlushes();
+    }
 
     /// <summary>One instance per runtime of an engine service (spatial grid, mixer, animator system ...).</summary>
     public T Service<T>() where T : class, new()
@@ -177,19 +185,28 @@ public sealed partial class EngineRuntime
     /// <summary>Raised before a pause or resume is delivered (an input recording keeps it with the next frame).</summary>
     public event Action<bool>? Pausing;
 
-    /// <summary>Application pause or resume, delivered to every live component; a pause returns once the files written are on the disk.</summary>
+    /// <summary>
+    /// Application pause or resume, delivered to every live component; a pause then saves the settings and returns
+    /// once the files written are on the disk.
+    /// </summary>
     public void Pause(bool paused)
     {
         Pausing?.Invoke(paused);
         ForEachLive(c => { if (c.hooks.Pause) c.CallPause(paused); });
-        if (paused) FinishFlushes();
+        if (!paused) return;
+        Preferences.SaveOpenStore(this);
+        FinishFlushes();
     }
 
-    /// <summary>Application quit, delivered to every live component; returns once the files they wrote are on the disk.</summary>
+    /// <summary>
+    /// Application quit, delivered to every live component; then the settings are saved. Returns once the files
+    /// written are on the disk and no background work of the run writes into the data folder any more.
+    /// </summary>
     public void Quit()
     {
         ForEachLive(c => { if (c.hooks.Quit) c.CallQuit(); });
-        FinishFlushes();
+        Preferences.SaveOpenStore(this);
+        End();
     }
 
     private void ForEachLive(Action<Component> action)

@@ -46,6 +46,38 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Single(Directory.GetFiles(folder));
     }
 
+    // Scenes have their atlases painted on workers; one still painting when the game quits must not write into the
+    // data folder afterwards (a test, or the next run, may be clearing or using it by then).
+    [Fact]
+    public void AnAtlasAWorkerPaintsPastTheQuitIsNotStored()
+    {
+        AtlasCache.Current.Folder = folder;
+        using var painting = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        using var painted = new ManualResetEventSlim();
+        string name = "Quit Props " + Guid.NewGuid().ToString("N");
+        SpriteAtlas.AddSource(name, () =>
+        {
+            painting.Set();
+            // Still painting when the game quits.
+            release.Wait(TimeSpan.FromSeconds(20));
+            try
+            {
+                using var painter = Paint(Leaf);
+                return painter.Build(register: false);
+            }
+            finally { painted.Set(); }
+        });
+        Assert.True(SpriteAtlas.Prefetch(name));
+        Assert.True(painting.Wait(TimeSpan.FromSeconds(20)));
+
+        host.Runtime.Quit();
+        release.Set();
+
+        Assert.True(painted.Wait(TimeSpan.FromSeconds(20)));
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
     public static TheoryData<string> Changes => new() { "colour", "seed" };
 
     [Theory]
