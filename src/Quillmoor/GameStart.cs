@@ -75,9 +75,8 @@ public static class GameStart
         ApplyLinkOptions(options);
         host.LoadScene(options.Scene);
         for (int i = 0; i < HeadlessFrames(options) && !ApplicationInfo.QuitRequested; i++) host.Step();
-        // Ends like a window that closes: the game stores where the player is, and the settings are saved.
+        // Ends like a window that closes: the game stores where the player is, and the quit saves the settings.
         host.Runtime.Quit();
-        Preferences.Save();
         return 0;
     }
 

@@ -143,7 +143,6 @@ public static class InputRecording
             host.Runtime.RunFrame(frame, real);
         }
         host.Runtime.Quit();
-        Preferences.Save();
         return 0;
     }
 

@@ -97,7 +97,6 @@ public static class DesktopHost
             // Whatever went wrong, the worker is done with the runtime before it ends.
             if (preparing != null) ((IAsyncResult)preparing).AsyncWaitHandle.WaitOne();
             runtime.Quit();
-            Preferences.Save();
             renderer?.Dispose();
             if (windowOpen) Raylib.CloseWindow();
             if (audio != null) CloseAudio(audio);
@@ -151,7 +150,6 @@ public static class DesktopHost
                 {
                     paused = minimised;
                     runtime.Pause(paused);
-                    if (paused) Preferences.Save();
                 }
                 bool lastFrame = (run.Frames > 0 && frame == run.Frames - 1) || (run.Seconds > 0 && now + step >= run.Seconds);
                 if (lastFrame && run.ScreenshotPath != null) renderer.RequestScreenshot(run.ScreenshotPath);

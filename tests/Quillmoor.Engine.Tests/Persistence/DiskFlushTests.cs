@@ -184,6 +184,24 @@ public sealed class DiskFlushTests : IDisposable
         Assert.Equal(["saved on the way out"], FlushedContents("a.data"));
     }
 
+    public static TheoryData<string> SavingEndings() => new() { "quit", "pause" };
+
+    // The settings a quit or pause hook changes on the way out are saved with it and reach the disk before it returns.
+    [Theory]
+    [MemberData(nameof(SavingEndings))]
+    public void QuittingAndPausingSaveTheSettingsAndFlushThem(string ending)
+    {
+        Preferences.Store = PreferenceStore.Open();
+        Preferences.SetInt("volume", 3);
+
+        if (ending == "quit") host.Runtime.Quit();
+        else host.Runtime.Pause(true);
+
+        Assert.False(Preferences.Store.IsDirty);
+        Assert.Equal(0, flusher.Owed);
+        Assert.Contains(FlushedContents("preferences.json"), content => content.Contains("volume"));
+    }
+
     // A runtime that has finished leaves the folder alone: the next one (or a test cleaning up) may use it at once.
     [Fact]
     public void FinishingWaitsForTheOldBackupTheWorkerIsRemoving()

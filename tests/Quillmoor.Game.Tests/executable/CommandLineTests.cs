@@ -117,10 +117,8 @@ public class CommandLineTests
         finally
         {
             DataFolder.ResetOverride();
-            // The run's background work (disk flushes, caches) may still be finishing in the folder; a leftover
-            // temporary folder is harmless, so a clean-up that races with it is not a failure of this test.
-            try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
+            // The run has quit: none of its background work (disk flushes, atlases painted on workers) writes here any more.
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 
