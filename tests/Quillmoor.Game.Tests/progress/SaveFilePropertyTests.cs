@@ -42,6 +42,8 @@ public sealed class SaveFilePropertyTests : IDisposable
         SaveGame.AddAchievementToUnlock("DryLands");
         SaveGame.SaveAllData();
         SaveGame.SaveAchievementData();
+        // The files as a quit leaves them: the old backups the saves replaced are gone.
+        game.Settle();
         foreach (string file in game.Files()) written[file] = File.ReadAllBytes(game.PathOf(file));
     }
 

@@ -52,6 +52,13 @@ public sealed class SaveGameFixture : IDisposable
         return findable;
     }
 
+    /// <summary>
+    /// Lets the game's flusher finish its work in the folder (flushes owed, old backups still to remove), as a quit
+    /// does: a test that lists the folder or changes its files behind the game's back then sees and changes a
+    /// folder that nothing else is changing.
+    /// </summary>
+    public void Settle() => Assert.True(Host.Runtime.Service<DiskFlusher>().Finish(), "the flusher did not finish");
+
     public string PathOf(string name) => Path.Join(Folder, name.TrimStart('/'));
     public string Text(string name) => File.ReadAllText(PathOf(name));
     public bool Exists(string name) => File.Exists(PathOf(name));

@@ -245,6 +245,8 @@ public sealed class SaveRecoveryTests : IDisposable
     public void AFailedWriteIsLoggedAndTheOtherFileIsStillWritten()
     {
         _ = SaveGame.instance;
+        // The folder is damaged once the game's own flushes of it are done, or the flush would be what fails.
+        game.Settle();
         File.Delete(game.PathOf("/targets.data"));
         Directory.CreateDirectory(game.PathOf("/targets.data"));
         SaveGame.SetLastLevel("Farm");
