@@ -27,8 +27,12 @@ public sealed class WaitingRoomTests : IDisposable
 
     private CustomLevelWaitingRoom Room() => SceneObject.FindFirst<CustomLevelWaitingRoom>()!;
 
-    /// <summary>Steps frames until the condition holds, giving the request's thread real time between them.</summary>
-    private void StepUntilAnswered(Func<bool> done, double realSeconds = 20)
+    /// <summary>
+    /// Steps frames until the condition holds, giving the request's thread real time between them. Generous: the
+    /// request's client and the in-process server work on the thread pool, which other tests running at once on a
+    /// loaded machine can keep busy for many seconds; the answer normally comes within a few frames.
+    /// </summary>
+    private void StepUntilAnswered(Func<bool> done, double realSeconds = 60)
     {
         var until = DateTime.UtcNow.AddSeconds(realSeconds);
         while (!done() && DateTime.UtcNow < until)
@@ -165,10 +169,11 @@ public sealed class WaitingRoomTests : IDisposable
         private int calls;
         public int Calls => calls;
 
+        // Answered on a thread of its own, as a server elsewhere would: not queued behind whatever keeps the pool busy.
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             Interlocked.Increment(ref calls);
-            return Task.Run(() => Answer(request), cancellationToken);
+            return Task.Factory.StartNew(() => Answer(request), cancellationToken, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         }
     }
 }
