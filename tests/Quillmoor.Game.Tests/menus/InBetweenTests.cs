@@ -1,6 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
-using System.Text;
 using Quillmoor.Engine;
 using Quillmoor.Game.Tests.progress;
 
@@ -10,55 +8,14 @@ namespace Quillmoor.Game.Tests.menus;
 public sealed class InBetweenTests : IDisposable
 {
     private readonly GameSession game = new();
-    private readonly HttpListener listener = new();
-    private readonly List<string> bodies = new();
-    private readonly List<string> contentTypes = new();
-    private string answer = "1";
-    private int status = 200;
+    private readonly LoopbackFormServer server = new();
 
-    public InBetweenTests()
-    {
-        int port = FreePort();
-        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-        listener.Start();
-        _ = Serve();
-        Preferences.SetString(MenuAddresses.NewsletterServerKey, $"http://127.0.0.1:{port}");
-    }
+    public InBetweenTests() => Preferences.SetString(MenuAddresses.NewsletterServerKey, server.Address);
 
     public void Dispose()
     {
-        listener.Close();
+        server.Dispose();
         game.Dispose();
-    }
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    private async Task Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try { context = await listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
-            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
-            string body = await reader.ReadToEndAsync();
-            lock (bodies)
-            {
-                bodies.Add(context.Request.Url!.AbsolutePath + "?" + body);
-                contentTypes.Add(context.Request.ContentType ?? "");
-            }
-            context.Response.StatusCode = status;
-            var bytes = Encoding.UTF8.GetBytes(answer);
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
-        }
     }
 
     private InBetweenInterface Open(string request)
@@ -73,7 +30,7 @@ public sealed class InBetweenTests : IDisposable
 
     private void StepUntilAnswered(InBetweenInterface ui)
     {
-        // Generous: the local server answers on the thread pool, which a loaded machine running the suite in
+        // Generous: the sign-up's client works on the thread pool, which a loaded machine running the suite in
         // parallel can keep busy for many seconds; an answer normally arrives within a few frames.
         var until = DateTime.UtcNow.AddSeconds(60);
         while (ui.subscribeInProgressPanel!.ActiveSelf && DateTime.UtcNow < until)
@@ -127,9 +84,9 @@ public sealed class InBetweenTests : IDisposable
         StepUntilAnswered(ui);
         Assert.True(ui.subscribeSuccessPanel!.ActiveSelf);
         Assert.Equal(1, Preferences.GetInt(LevelManager.subscribedKey));
-        string sent = bodies.Single();
+        string sent = Assert.Single(server.Bodies);
         Assert.StartsWith(MenuAddresses.SubscribePath + "?", sent);
-        Assert.StartsWith("application/x-www-form-urlencoded", contentTypes.Single());
+        Assert.StartsWith("application/x-www-form-urlencoded", Assert.Single(server.ContentTypes));
         var fields = sent[(sent.IndexOf('?') + 1)..].Split('&').Select(p => p.Split('=')).ToDictionary(p => p[0], p => WebUtility.UrlDecode(p[1]));
         Assert.Equal("Zoë & Ángel = Ærø", fields["full-name"]);
         Assert.Equal("zoe+news@example.org", fields["email"]);
@@ -143,8 +100,8 @@ public sealed class InBetweenTests : IDisposable
     [InlineData(500, "1", false)]
     public void OnlyTheTwoAcceptedAnswersCountAsSuccess(int code, string text, bool succeeded)
     {
-        status = code;
-        answer = text;
+        server.Status = code;
+        server.Answer = text;
         var ui = Open("Signup");
         ui.nameText!.Text = "Ada";
         ui.emailText!.Text = "ada@example.org";
@@ -158,7 +115,7 @@ public sealed class InBetweenTests : IDisposable
     [Fact]
     public void AServerThatCannotBeReachedShowsTheFailureAndOffersTheWebPage()
     {
-        listener.Stop();
+        server.Stop();
         var ui = Open("Signup");
         ui.nameText!.Text = "Ada";
         ui.emailText!.Text = "ada@example.org";
@@ -182,6 +139,6 @@ public sealed class InBetweenTests : IDisposable
         ui.emailText!.Text = email;
         ui.Subscribe();
         Assert.True(ui.subscribeInputPanel!.ActiveSelf);
-        Assert.Empty(bodies);
+        Assert.Empty(server.Bodies);
     }
 }
