@@ -104,13 +104,51 @@ public sealed partial class IncrementalJsonImage
                 changed[k++] = i;
             }
             if (k == 0 && m == n) return;
-            // Splicing many elements one by one costs more than encoding them in one go.
+            // Splicing many elements one by one costs more than encoding them in one go, and each splice in place
+            // moves everything after it.
             if (2 * k > common) WriteWhole(root, items);
-            else Splice(items, k);
+            else if (k <= InPlaceChanges) SpliceInPlace(items, k);
+            else Rebuild(items, k);
         }
 
-        // The new bytes: unchanged runs copied, changed and added elements encoded, dropped ones left out.
-        private void Splice(TElement?[] items, int k)
+        private const int InPlaceChanges = 2;
+
+        // A find, or records added: the end of the array first (elements dropped or added), then each changed
+        // element, moving what follows it and its offsets.
+        private void SpliceInPlace(TElement?[] items, int k)
+        {
+            int n = count, m = items.Length, common = Math.Min(n, m);
+            int tail = n > 0 ? ends[n - 1] : arrayOpen;
+            if (m < n) bytes.Replace(common > 0 ? ends[common - 1] : arrayOpen, tail, []);
+            else if (m > n)
+            {
+                spare.Clear();
+                for (int i = n; i < m; i++)
+                {
+                    Capture(i, items[i]);
+                    if (i > 0) spare.Append((byte)',');
+                    Encode(spare, items[i]);
+                    ends[i] = tail + spare.Count;
+                }
+                bytes.Replace(tail, tail, spare.Written);
+            }
+            for (int c = 0; c < k; c++)
+            {
+                int i = changed[c];
+                int start = i == 0 ? arrayOpen : ends[i - 1] + 1;
+                spare.Clear();
+                Encode(spare, items[i]);
+                int shift = spare.Count - (ends[i] - start);
+                bytes.Replace(start, ends[i], spare.Written);
+                for (int j = i; j < m; j++) ends[j] += shift;
+            }
+            Release(m, n);
+            count = m;
+        }
+
+        // The new bytes in the spare buffer: unchanged runs copied, changed and added elements encoded, dropped
+        // ones left out.
+        private void Rebuild(TElement?[] items, int k)
         {
             int n = count, m = items.Length, common = Math.Min(n, m);
             var old = bytes.Written;
@@ -133,14 +171,18 @@ public sealed partial class IncrementalJsonImage
                 if (c < k)
                 {
                     oldStart = ends[i];
-                    Encode(i, items[i]);
+                    if (i > 0) spare.Append((byte)',');
+                    Encode(spare, items[i]);
+                    ends[i] = spare.Count;
                     i++;
                 }
             }
             for (; i < m; i++)
             {
                 Capture(i, items[i]);
-                Encode(i, items[i]);
+                if (i > 0) spare.Append((byte)',');
+                Encode(spare, items[i]);
+                ends[i] = spare.Count;
             }
             spare.Append(old[tail..]);
             (bytes, spare) = (spare, bytes);
@@ -148,13 +190,12 @@ public sealed partial class IncrementalJsonImage
             count = m;
         }
 
-        private void Encode(int i, TElement? element)
+        // One element alone, as the array holds it: a writer at the top of a fresh document writes no comma.
+        private void Encode(ByteImage into, TElement? element)
         {
-            if (i > 0) spare.Append((byte)',');
-            writer.Reset(spare);
+            writer.Reset(into);
             TypedJsonWriter<TElement?>.Write(writer, element, 2);
             writer.Flush();
-            ends[i] = spare.Count;
         }
 
         private void Capture(int i, TElement? element)

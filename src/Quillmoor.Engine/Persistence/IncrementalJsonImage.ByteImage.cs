@@ -26,6 +26,16 @@ public sealed partial class IncrementalJsonImage
             Count++;
         }
 
+        /// <summary>Bytes [from, to) replaced by the run (which must not be these bytes); what follows moves.</summary>
+        public void Replace(int from, int to, ReadOnlySpan<byte> run)
+        {
+            int shift = run.Length - (to - from);
+            if (shift > 0) Reserve(shift);
+            bytes.AsSpan(to, Count - to).CopyTo(bytes.AsSpan(to + shift));
+            run.CopyTo(bytes.AsSpan(from));
+            Count += shift;
+        }
+
         public void Advance(int written)
         {
             if ((uint)written > (uint)(bytes.Length - Count)) throw new ArgumentOutOfRangeException(nameof(written));

@@ -57,7 +57,7 @@ public sealed class IncrementalJsonImageTests
 
     // One change: what, where, and the values it may use.
     private static readonly Gen<(int Kind, int At, Entry? Entry, Book Book)> Changes =
-        Gen.Select(Gen.Int[0, 11], Gen.Int[0, 1000], Entries, Books);
+        Gen.Select(Gen.Int[0, 13], Gen.Int[0, 1000], Entries, Books);
 
     [Fact]
     public void EveryWriteIsTheFullSerialisation()
@@ -124,6 +124,13 @@ public sealed class IncrementalJsonImageTests
                 return change.Book;
             case 10 when n > 0: // most entries changed at once
                 foreach (var e in entries!) if (e is not null) e.count ^= 1;
+                break;
+            case 11 when n > 0: // every third entry
+                for (int i = at % 3; i < n; i += 3) if (entries![i] is { } e) e.text += "+";
+                break;
+            case 12 when n > 1: // two entries, the later one first
+                entries![at] = change.Entry;
+                if (entries[change.At / 7 % n] is { } first) first.count--;
                 break;
             default: // an entry written to twice, back to where it was
                 if (n > 0 && entries![at] is { } same) { same.on = !same.on; same.on = !same.on; }

@@ -30,7 +30,7 @@ public sealed class SaveImagePropertyTests : IDisposable
 
     private static readonly Gen<SaveGame.FindableData[]> Progress = Records.Array[0, 60];
 
-    private enum Change { Flip, Rename, SameTextNewString, Append, Remove, DropLast, ReplaceRecord, ReplaceArray, ReplaceContainer, Clear, FindAll }
+    private enum Change { Flip, Rename, SameTextNewString, Append, Remove, DropLast, ReplaceRecord, ReplaceArray, ReplaceContainer, Clear, FindAll, FindSome, FindTwo }
 
     private static readonly Gen<(Change Change, int At, SaveGame.FindableData Record, SaveGame.FindableData[] Others)> Changes =
         Gen.Select(Gen.Enum<Change>(), Gen.Int[0, 1000], Records, Progress);
@@ -75,6 +75,8 @@ public sealed class SaveImagePropertyTests : IDisposable
                 return JsonObjectSerializer.FromJson<SaveGame.FindableDataContainer>(JsonObjectSerializer.ToJson(container));
             case Change.Clear: return new SaveGame.FindableDataContainer();
             case Change.FindAll: foreach (var r in records) r.found = true; break;
+            case Change.FindSome: for (int i = at % 4; i < n; i += 4) records[i].found = !records[i].found; break;
+            case Change.FindTwo: records[at].found = !records[at].found; records[c.At / 7 % n].name += "!"; break;
         }
         return container;
     }
