@@ -67,24 +67,34 @@ internal static partial class FileLinks
     /// </summary>
     public static bool TryName(SafeFileHandle file, string newName)
     {
-        const int FollowLinks = 0x400 /* AT_SYMLINK_FOLLOW */;
         if (!OperatingSystem.IsLinux()) return false;
         bool added = false;
         try
         {
             file.DangerousAddRef(ref added);
-            // The process's own view of its open files names the file itself, whatever its names are now.
-            string self = "/proc/self/fd/" + file.DangerousGetHandle().ToInt32().ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (linkat(CurrentFolder, self, CurrentFolder, newName, FollowLinks) == 0) return true;
+            int fd = file.DangerousGetHandle().ToInt32();
+            if (Name(fd, newName)) return true;
             if (Marshal.GetLastPInvokeError() != AlreadyExists) return false;
             File.Delete(newName);
-            return linkat(CurrentFolder, self, CurrentFolder, newName, FollowLinks) == 0;
+            return Name(fd, newName);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
         finally
         {
             if (added) file.DangerousRelease();
         }
+    }
+
+    // The file itself where the system lets this process name an open file by its handle alone (newer systems, or
+    // with the right to); otherwise through the process's own view of its open files, which names the file whatever
+    // its names are now.
+    private static bool Name(int fd, string newName)
+    {
+        const int FollowLinks = 0x400 /* AT_SYMLINK_FOLLOW */, ItSelf = 0x1000 /* AT_EMPTY_PATH */;
+        if (linkat(fd, "", CurrentFolder, newName, ItSelf) == 0) return true;
+        if (Marshal.GetLastPInvokeError() == AlreadyExists) return false;
+        string self = "/proc/self/fd/" + fd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return linkat(CurrentFolder, self, CurrentFolder, newName, FollowLinks) == 0;
     }
 
     /// <summary>Flushes a folder, so the names made, swapped and removed in it last too.</summary>
