@@ -124,7 +124,7 @@ public sealed class SaveGameBenchmark : IBenchmark
         return Figure.Of(times);
     }
 
-    private static void FillFullProgress()
+    internal static void FillFullProgress()
     {
         var data = SaveGame.instance;
         for (int l = 0; l < LevelManager.levelSequence.Length; l++)

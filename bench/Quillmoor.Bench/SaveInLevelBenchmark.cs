@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Quillmoor.Engine;
+
+namespace Quillmoor.Bench;
+
+/// <summary>
+/// `SaveAllData` where the game calls it: after a find, in a frame of a running level. The game is entered from the
+/// level selection with full progress (21 levels of 40 targets), and the level runs headless, paced at 60 frames a
+/// second as the window's wait for the display paces it. Before each call, off the clock, a few frames run and a
+/// target's record changes as a find changes it; the call then runs right after that frame's work, as a tap's
+/// find does. Argument: a level name (default "Jungle").
+/// </summary>
+public sealed class SaveInLevelBenchmark : IBenchmark
+{
+    public string Name => "save-in-level";
+    public string Description => "SaveAllData after a find in a running level paced at 60 frames a second (main thread)";
+
+    private const int FramesBetweenFinds = 5;
+    private static readonly long FrameTicks = Stopwatch.Frequency / 60;
+
+    public void Run() => Run(Array.Empty<string>());
+
+    public void Run(IReadOnlyList<string> args)
+    {
+        if (args.Count > 1) throw new ArgumentException("takes at most a level name");
+        string level = args.Count == 1 ? args[0] : "Jungle";
+        if (!LevelManager.HasLevel(level)) throw new ArgumentException($"'{level}' is not a level of the sequence");
+        string data = Directory.CreateTempSubdirectory("quillmoor-bench-save-level-").FullName;
+        LevelRun? run = null;
+        var flow = Flow.Start(() =>
+        {
+            run = LevelRun.AtTheMenu(data, atlasCache: false);
+            SaveGameBenchmark.FillFullProgress();
+            run.Enter(level);
+            run.Host.Step(600);
+        });
+        Figure call = default;
+        int records = 0;
+        flow.Run(() =>
+        {
+            var host = run!.Host;
+            var targets = SaveGame.instance.findableData.findableData;
+            records = targets.Length;
+            int next = 0;
+            long frameStart = Stopwatch.GetTimestamp();
+            // A frame of the level, then the wait for the display until the next one is due.
+            void Frame()
+            {
+                host.Step();
+                long due = frameStart + FrameTicks;
+                while (Stopwatch.GetTimestamp() < due)
+                {
+                    long left = due - Stopwatch.GetTimestamp();
+                    if (left > Stopwatch.Frequency / 1000) Thread.Sleep(1);
+                }
+                frameStart = due;
+            }
+            void BeforeAFind()
+            {
+                for (int i = 0; i < FramesBetweenFinds; i++) Frame();
+                // The find's own frame: its work done, the record changed, then the save.
+                host.Step();
+                var record = targets[next++ % targets.Length];
+                record.found = !record.found;
+            }
+            call = Timed(SaveGame.SaveAllData, BeforeAFind);
+            EngineRuntime.Reset();
+        });
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+
+        Console.WriteLine($"  -- \"{level}\", {records} target records");
+        Measure.Report("SaveAllData after a find in the level (main thread)", call / 1000, "ms");
+        string verdict = call.Median <= 500 ? "met" : "NOT met";
+        Console.WriteLine($"  {"SaveAllData main-thread time (goal <= 0.5 ms)",-52} {(call / 1000).Text("0.000"),26} ms  {verdict}");
+    }
+
+    // Microseconds per call, in blocks of ten calls, each after `before` (off the clock), after a second of the same.
+    private static Figure Timed(Action call, Action before, int blocks = 15, int perBlock = 10)
+    {
+        long until = Stopwatch.GetTimestamp() + (long)(Measure.WarmUp.TotalSeconds * Stopwatch.Frequency);
+        do { before(); call(); } while (Stopwatch.GetTimestamp() < until);
+        var times = new double[blocks];
+        for (int b = 0; b < blocks; b++)
+        {
+            long ticks = 0;
+            for (int i = 0; i < perBlock; i++)
+            {
+                before();
+                long start = Stopwatch.GetTimestamp();
+                call();
+                ticks += Stopwatch.GetTimestamp() - start;
+            }
+            times[b] = ticks * 1e6 / Stopwatch.Frequency / perBlock;
+        }
+        return Figure.Of(times);
+    }
+}
