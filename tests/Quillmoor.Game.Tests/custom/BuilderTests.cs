@@ -20,17 +20,6 @@ public sealed class BuilderTests : IDisposable
         server.Dispose();
     }
 
-    private void StepUntilAnswered(Func<bool> done, double realSeconds = 20)
-    {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!done() && DateTime.UtcNow < until)
-        {
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), $"still not there after {realSeconds} s (in '{game.Level}')");
-    }
-
     private CustomEditorInterface OpenBuilder()
     {
         game.PlayAt(Level);
@@ -77,7 +66,7 @@ public sealed class BuilderTests : IDisposable
         Assert.Equal(3, builder.targetInFooterParent!.SceneObject.GetComponentsInChildren<TargetPreview>().Count());
 
         builder.SendTargets();
-        StepUntilAnswered(() => builder.SentCode != "");
+        game.StepUntilAnswered(() => builder.SentCode != "");
         Assert.True(builder.sendStatusPanel!.ActiveSelf);
         Assert.False(builder.sendRetryButton!.ActiveSelf);
         Assert.Contains(builder.SentCode, builder.sendStatusText!.Text);
@@ -90,7 +79,7 @@ public sealed class BuilderTests : IDisposable
         server.Connect();
         Assert.True(Deeplinking.SetLaunchLink(link));
         game.StartGame();
-        StepUntilAnswered(() => game.Level == Level && LevelManager.targetSet == Findable.Set.Custom && CustomTargetInterface.instance != null && ScreenFade.instance is { CurrentAlpha: 0f });
+        game.StepUntilAnswered(() => game.Level == Level && LevelManager.targetSet == Findable.Set.Custom && CustomTargetInterface.instance != null && ScreenFade.instance is { CurrentAlpha: 0f });
         var shared = CustomTargetInterface.customFindables;
         Assert.Equal(new[] { "Ada", "Green parrot", "Frog" }, shared.Select(t => t.name));
         Assert.Equal("Wävt über den Fluss", shared[0].description);
@@ -114,7 +103,7 @@ public sealed class BuilderTests : IDisposable
         Preferences.SetString(LevelServerClient.PreferenceKey, "http://127.0.0.1:9/prod");
         LevelServerClient.UseHandler(new FailingHandler());
         builder.SendTargets();
-        StepUntilAnswered(() => !builder.IsSending);
+        game.StepUntilAnswered(() => !builder.IsSending);
         Assert.True(builder.sendRetryButton!.ActiveSelf);
         Assert.Equal("", builder.SentCode);
         Assert.Contains(game.Log.Entries, e => e.Message.StartsWith("request error: "));
@@ -122,7 +111,7 @@ public sealed class BuilderTests : IDisposable
         Preferences.SetString(LevelServerClient.PreferenceKey, LevelServerClient.DefaultAddress);
         server.Connect();
         builder.SendTargets();
-        StepUntilAnswered(() => builder.SentCode != "");
+        game.StepUntilAnswered(() => builder.SentCode != "");
         Assert.False(builder.sendRetryButton.ActiveSelf);
     }
 

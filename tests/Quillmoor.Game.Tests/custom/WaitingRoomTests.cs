@@ -27,22 +27,6 @@ public sealed class WaitingRoomTests : IDisposable
 
     private CustomLevelWaitingRoom Room() => SceneObject.FindFirst<CustomLevelWaitingRoom>()!;
 
-    /// <summary>
-    /// Steps frames until the condition holds, giving the request's thread real time between them. Generous: the
-    /// request's client and the in-process server work on the thread pool, which other tests running at once on a
-    /// loaded machine can keep busy for many seconds; the answer normally comes within a few frames.
-    /// </summary>
-    private void StepUntilAnswered(Func<bool> done, double realSeconds = 60)
-    {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!done() && DateTime.UtcNow < until)
-        {
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), $"still not there after {realSeconds} s (in '{game.Level}')");
-    }
-
     private static bool Shown(SceneObject? obj) => obj != null && obj.ActiveSelf;
 
     /// <summary>Starts the game as a launch by the link does and steps until the waiting room is up.</summary>
@@ -61,9 +45,9 @@ public sealed class WaitingRoomTests : IDisposable
         LaunchWith("quillmoor://play/" + code);
         float shownAt = Clock.Now;
 
-        StepUntilAnswered(() => Shown(Room().dataFoundText));
+        game.StepUntilAnswered(() => Shown(Room().dataFoundText));
         Assert.False(Shown(Room().waitingText));
-        StepUntilAnswered(() => game.Level == "Jungle" && ScreenFade.instance is { CurrentAlpha: 0f });
+        game.StepUntilAnswered(() => game.Level == "Jungle" && ScreenFade.instance is { CurrentAlpha: 0f });
         Assert.True(Clock.Now - shownAt >= CustomLevelWaitingRoom.minimumScreenTime);
         Assert.Equal(Findable.Set.Custom, LevelManager.targetSet);
 
@@ -110,7 +94,7 @@ public sealed class WaitingRoomTests : IDisposable
         LevelServerClient.UseHandler(flaky);
         LaunchWith("quillmoor://play/ABCDEFG");
         var room = Room();
-        StepUntilAnswered(() => Shown(room.connectionErrorText));
+        game.StepUntilAnswered(() => Shown(room.connectionErrorText));
         Assert.True(Shown(room.retryButton));
         Assert.Contains(game.Log.Entries, e => e.Message == "request error: no route to host");
 
@@ -118,7 +102,7 @@ public sealed class WaitingRoomTests : IDisposable
         room.Retry();
         Assert.True(Shown(room.waitingText));
         Assert.False(Shown(room.retryButton));
-        StepUntilAnswered(() => Shown(room.dataFoundText));
+        game.StepUntilAnswered(() => Shown(room.dataFoundText));
         Assert.Equal(2, flaky.Calls);
     }
 
@@ -130,7 +114,7 @@ public sealed class WaitingRoomTests : IDisposable
         LevelServerClient.UseHandler(new ScriptedHandler(_ => Respond(HttpStatusCode.OK, document)));
         LaunchWith("quillmoor://play/ABCDEFG");
         var room = Room();
-        StepUntilAnswered(() => Shown(room.linkFromNewerVersionText));
+        game.StepUntilAnswered(() => Shown(room.linkFromNewerVersionText));
         Assert.True(Shown(room.backToMenuButton));
         Assert.False(Shown(room.retryButton));
         Assert.False(Shown(room.dataFoundText));
@@ -149,7 +133,7 @@ public sealed class WaitingRoomTests : IDisposable
         Assert.True(Shown(room.waitingText));
         Assert.False(Shown(room.connectionErrorText) || Shown(room.retryButton) || Shown(room.backToMenuButton) || Shown(room.dataFoundText) || Shown(room.invalidCodeText));
         gate.SetResult(Respond(HttpStatusCode.OK, ThreeTargets));
-        StepUntilAnswered(() => Shown(room.dataFoundText));
+        game.StepUntilAnswered(() => Shown(room.dataFoundText));
     }
 
     [Fact]

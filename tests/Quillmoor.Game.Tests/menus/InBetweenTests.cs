@@ -28,18 +28,7 @@ public sealed class InBetweenTests : IDisposable
         return SceneObject.FindFirst<InBetweenInterface>()!;
     }
 
-    private void StepUntilAnswered(InBetweenInterface ui)
-    {
-        // Generous: the sign-up's client works on the thread pool, which a loaded machine running the suite in
-        // parallel can keep busy for many seconds; an answer normally arrives within a few frames.
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (ui.subscribeInProgressPanel!.ActiveSelf && DateTime.UtcNow < until)
-        {
-            game.Host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.False(ui.subscribeInProgressPanel.ActiveSelf, "no answer from the newsletter server");
-    }
+    private void StepUntilAnswered(InBetweenInterface ui) => game.StepUntilAnswered(() => !ui.subscribeInProgressPanel!.ActiveSelf);
 
     [Theory]
     [InlineData("Rate", true, false)]

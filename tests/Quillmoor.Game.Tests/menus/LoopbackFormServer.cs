@@ -47,11 +47,13 @@ internal sealed class LoopbackFormServer : IDisposable
         {
             Socket client;
             try { client = listener.AcceptSocket(); }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException) { return; }
+            catch (Exception) { return; }
             using (client)
             {
+                // A request it cannot read ends its connection (the client reports that): an exception escaping this
+                // thread would end the whole test run.
                 try { Respond(client); }
-                catch (Exception e) when (e is SocketException or IOException) { }
+                catch (Exception) { }
             }
         }
     }

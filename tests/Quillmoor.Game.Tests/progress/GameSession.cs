@@ -79,6 +79,23 @@ public sealed class GameSession : IDisposable
         Assert.True(done(), $"still not there after {seconds} s (in '{Level}')");
     }
 
+    /// <summary>
+    /// Steps frames until the condition holds, giving threads outside the game real time between them: for answers
+    /// from a server, whose clients (and the in-process level server) work on the thread pool. Generous, as other
+    /// tests running at once on a loaded machine can keep the pool busy for many seconds; an answer normally comes
+    /// within a few frames, and the wait ends as soon as it does.
+    /// </summary>
+    public void StepUntilAnswered(Func<bool> done, double realSeconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!done() && DateTime.UtcNow < until)
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(done(), $"still not there after {realSeconds} s (in '{Level}')");
+    }
+
     public Findable Target(string name) => Findable.targets.Single(t => t.SceneObject.Name == name);
 
     /// <summary>A quick mouse tap on the middle of a target's touch box, through the interaction routing.</summary>
