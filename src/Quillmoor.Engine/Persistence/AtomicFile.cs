@@ -58,8 +58,29 @@ internal static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail, DiskFlusher? flusher)
     {
         string temporary = path + TemporarySuffix;
-        WriteTemporary(path, temporary, content, tail, flusher);
+        // The written file stays open for the flusher, which flushes it through this handle and closes it.
+        SafeFileHandle? written = WriteTemporary(path, temporary, content, tail, flusher);
+        try
+        {
+            // Where a file must be closed before it can be renamed, it is closed now.
+            if (OperatingSystem.IsWindows() || flusher == null)
+            {
+                written.Dispose();
+                written = null;
+            }
+            Replace(path, temporary, flusher);
+        }
+        catch
+        {
+            written?.Dispose();
+            throw;
+        }
+        if (flusher == null) FileLinks.FlushFolder(System.IO.Path.GetDirectoryName(path));
+        else flusher.Defer(path, written);
+    }
 
+    private static void Replace(string path, string temporary, DiskFlusher? flusher)
+    {
         BeforeReplace?.Invoke(path);
 
         if (OperatingSystem.IsWindows())
@@ -77,29 +98,41 @@ internal static class AtomicFile
             PutInPlace(temporary, path);
         }
         else File.Move(temporary, path);
-
-        if (flusher == null) FileLinks.FlushFolder(System.IO.Path.GetDirectoryName(path));
-        else flusher.Defer(path);
     }
 
     // Into the file without a name the flusher made ready, named once it is complete; otherwise into a temporary
     // made new, so there is nothing to truncate (a truncate costs a journal step on some file systems), its folder
     // made only when it turns out to be missing: a save follows every find. A temporary left by a write that was
-    // cut short is replaced.
-    private static void WriteTemporary(string path, string temporary, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail, DiskFlusher? flusher)
+    // cut short is replaced. The file is returned open.
+    private static SafeFileHandle WriteTemporary(string path, string temporary, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail, DiskFlusher? flusher)
     {
         if (flusher?.TakeUnnamed(path) is { } unnamed)
         {
-            using (unnamed)
+            bool named = false;
+            try
             {
                 WriteAll(unnamed, content, tail);
-                if (FileLinks.TryName(unnamed, temporary)) return;
+                named = FileLinks.TryName(unnamed, temporary);
             }
+            finally
+            {
+                if (!named) unnamed.Dispose();
+            }
+            if (named) return unnamed;
             flusher.RefuseUnnamed(path);
         }
-        using var file = CreateNew(temporary);
-        WriteAll(file, content, tail);
-        if (flusher == null) RandomAccess.FlushToDisk(file);
+        var file = CreateNew(temporary);
+        try
+        {
+            WriteAll(file, content, tail);
+            if (flusher == null) RandomAccess.FlushToDisk(file);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+        return file;
     }
 
     private static void WriteAll(SafeFileHandle file, ReadOnlySpan<byte> content, ReadOnlySpan<byte> tail)
@@ -124,16 +157,19 @@ internal static class AtomicFile
     }
 
     /// <summary>
-    /// Flushes a file in place, then its folder (so the renames that put it there last too). A file that is gone
-    /// has nothing left to flush: false. <paramref name="flushed"/> runs with the file open once it is on the disk,
-    /// before its folder is flushed.
+    /// Flushes a file in place, then its folder (so the renames that put it there last too): through
+    /// <paramref name="written"/>, the write's own handle, which is then closed, or else by its name, and a file that
+    /// is gone has nothing left to flush: false. <paramref name="flushed"/> runs with the file open once it is on the
+    /// disk, before its folder is flushed.
     /// </summary>
-    internal static bool FlushToDisk(string path, Action<SafeFileHandle>? flushed = null)
+    internal static bool FlushToDisk(string path, SafeFileHandle? written, Action<SafeFileHandle>? flushed = null)
     {
         try
         {
-            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            using var file = written ?? File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
             RandomAccess.FlushToDisk(file);
+            // A written file whose name went meanwhile was flushed for nothing.
+            if (written != null && !File.Exists(path)) return false;
             flushed?.Invoke(file);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return false; }

@@ -13,6 +13,8 @@ internal sealed partial class DiskFlusher
     private readonly Dictionary<string, long> writes = new();
     private readonly Dictionary<string, long> prepared = new();
     private readonly Dictionary<string, SafeFileHandle> unnamed = new();
+    // The handles of the latest writes still owed a flush, so the flush needs no open and the write no close.
+    private readonly Dictionary<string, SafeFileHandle> openWrites = new();
     // Folders where a file without a name cannot be made or named: none is made there again.
     private readonly HashSet<string> noUnnamed = new();
 
@@ -58,6 +60,8 @@ internal sealed partial class DiskFlusher
         }
         bool named = FileLinks.TryName(flushed, second);
         var spare = makeUnnamed ? FileLinks.TryCreateUnnamed(folder) : null;
+        // The runtime asks a new handle once whether it can seek; asked here, the write does not ask it.
+        if (spare != null) RandomAccess.Write(spare, ReadOnlySpan<byte>.Empty, 0);
         lock (gate)
         {
             if (named && at == writes.GetValueOrDefault(path)) prepared[path] = at;
@@ -76,8 +80,9 @@ internal sealed partial class DiskFlusher
         {
             seconds = prepared.Keys.Select(AtomicFile.PreparedName).ToArray();
             prepared.Clear();
-            spares = unnamed.Values.ToArray();
+            spares = unnamed.Values.Concat(openWrites.Values).ToArray();
             unnamed.Clear();
+            openWrites.Clear();
         }
         foreach (var spare in spares) spare.Dispose();
         foreach (string second in seconds) RemoveNow(second);

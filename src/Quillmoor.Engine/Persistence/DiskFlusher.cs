@@ -1,3 +1,4 @@
+using Microsoft.Win32.SafeHandles;
 using System.Diagnostics;
 
 namespace Quillmoor.Engine;
@@ -76,16 +77,26 @@ internal sealed partial class DiskFlusher : IThreadPoolWorkItem
         Wake();
     }
 
-    /// <summary>The file at <paramref name="path"/> was just written: it is flushed soon, on a worker.</summary>
-    public void Defer(string path)
+    /// <summary>
+    /// The file at <paramref name="path"/> was just written: it is flushed soon, on a worker, through
+    /// <paramref name="written"/> (the write's handle, which the flusher closes) when given.
+    /// </summary>
+    public void Defer(string path, SafeFileHandle? written = null)
     {
+        SafeFileHandle? older = null;
         lock (gate)
         {
             writes[path] = writes.GetValueOrDefault(path) + 1;
+            if (written != null)
+            {
+                openWrites.Remove(path, out older);
+                openWrites[path] = written;
+            }
             if (path == flushing) flushAgain = true;
             else if (!owed.Contains(path)) owed.Add(path);
             Wake();
         }
+        older?.Dispose();
         Report();
     }
 
@@ -182,10 +193,15 @@ internal sealed partial class DiskFlusher : IThreadPoolWorkItem
     {
         string? error = null;
         long at;
-        lock (gate) at = writes.GetValueOrDefault(path);
+        SafeFileHandle? written;
+        lock (gate)
+        {
+            at = writes.GetValueOrDefault(path);
+            openWrites.Remove(path, out written);
+        }
         try
         {
-            if (AtomicFile.FlushToDisk(path, file => Prepare(path, at, file))) Flushed?.Invoke(path);
+            if (AtomicFile.FlushToDisk(path, written, file => Prepare(path, at, file))) Flushed?.Invoke(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

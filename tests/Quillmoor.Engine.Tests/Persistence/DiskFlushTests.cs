@@ -134,6 +134,25 @@ public sealed class DiskFlushTests : IDisposable
     }
 
     [Fact]
+    public void FinishingLeavesNoFileOfTheFolderOpen()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        for (int i = 0; i < 5; i++)
+        {
+            DataFolder.WriteLine("/a.data", $"write {i}");
+            DataFolder.WriteLine("/b.data", $"write {i}");
+            if (i % 2 == 0) Assert.True(SpinWait.SpinUntil(() => flusher.Idle, TimeSpan.FromSeconds(20)));
+        }
+        Assert.True(flusher.Finish());
+
+        // The write handles the flusher closes, and the files without a name it kept ready, are all closed.
+        var open = new DirectoryInfo("/proc/self/fd").GetFileSystemInfos()
+            .Select(fd => { try { return fd.LinkTarget; } catch (IOException) { return null; } })
+            .Where(target => target != null && target.StartsWith(folder.Path, StringComparison.Ordinal));
+        Assert.Empty(open);
+    }
+
+    [Fact]
     public void AKilledGameLeavesNoTraceOfWhatTheFlusherKeptReady()
     {
         DataFolder.WriteLine("/a.data", "one");
