@@ -90,6 +90,31 @@ public static class Measure
         return (end - start) * 1e6 / Stopwatch.Frequency / batch;
     }
 
+    /// <summary>
+    /// Microseconds per call of calls spaced out: before each, off the clock, <paramref name="before"/> runs (a find and
+    /// what it leaves behind, a frame's wait). Blocks of <paramref name="perBlock"/> calls after <see cref="WarmUp"/>
+    /// of the same, for calls too slow or too dependent on what comes before them to batch.
+    /// </summary>
+    public static Figure Spaced(Action call, Action before, int blocks = 21, int perBlock = 10)
+    {
+        long until = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
+        do { before(); call(); } while (Stopwatch.GetTimestamp() < until);
+        var times = new double[blocks];
+        for (int b = 0; b < blocks; b++)
+        {
+            long ticks = 0;
+            for (int i = 0; i < perBlock; i++)
+            {
+                before();
+                long start = Stopwatch.GetTimestamp();
+                call();
+                ticks += Stopwatch.GetTimestamp() - start;
+            }
+            times[b] = ticks * 1e6 / Stopwatch.Frequency / perBlock;
+        }
+        return Figure.Of(times);
+    }
+
     public static void Report(string label, double value, string unit) => Console.WriteLine($"  {label,-52} {value,12:0.00} {unit}");
 
     public static void Report(string label, Figure f, string unit) => Console.WriteLine($"  {label,-52} {f.Text("0.00"),26} {unit}");
@@ -106,6 +131,13 @@ public static class Measure
     {
         string verdict = value <= goal ? "met" : "NOT met";
         Console.WriteLine($"  {label,-52} {value,26:0.000} {unit}   goal <= {goal.ToString(CultureInfo.InvariantCulture)}: {verdict}");
+    }
+
+    /// <summary>A figure (a time) whose median must stay at or below its goal.</summary>
+    public static void GoalAtMost(string label, Figure figure, double goal, string unit)
+    {
+        string verdict = figure.Median <= goal ? "met" : "NOT met";
+        Console.WriteLine($"  {label,-52} {figure.Text("0.000"),26} {unit}   goal <= {goal.ToString(CultureInfo.InvariantCulture)}: {verdict}");
     }
 
     /// <summary>A single figure (a rate, a speed-up) that must reach its goal.</summary>

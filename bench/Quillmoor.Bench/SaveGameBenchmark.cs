@@ -45,8 +45,8 @@ public sealed class SaveGameBenchmark : IBenchmark
             // A frame's wait after the flush, as between two finds: the save then starts with cold caches.
             void Flushed() { while (!flusher.Idle) Thread.Yield(); }
             void AFrameLater() { Flushed(); Thread.Sleep(FrameWait); }
-            var call = SpacedCalls(SaveGame.SaveAllData, () => { AFind(); AFrameLater(); });
-            var warm = SpacedCalls(SaveGame.SaveAllData, () => { AFind(); Flushed(); });
+            var call = Measure.Spaced(SaveGame.SaveAllData, () => { AFind(); AFrameLater(); });
+            var warm = Measure.Spaced(SaveGame.SaveAllData, () => { AFind(); Flushed(); });
             void FindAndSave() { AFind(); SaveGame.SaveAllData(); }
             var c = Measure.Compare(BareWrite, FindAndSave, blocks: 15);
             double saveBytes = Measure.BytesPerCall(FindAndSave, 50);
@@ -58,17 +58,17 @@ public sealed class SaveGameBenchmark : IBenchmark
                 JsonObjectSerializer.WriteUtf8(data.findableData, buffer);
                 JsonObjectSerializer.WriteUtf8(data.sessionData, buffer);
             }
-            var coldSerialise = SpacedCalls(Serialise, AFrameLater);
+            var coldSerialise = Measure.Spaced(Serialise, AFrameLater);
             var s = Measure.Compare(() => { HandBuiltTargets(data); HandBuiltSessions(data); }, Serialise);
             double serialiseBytes = Measure.BytesPerCall(Serialise, 50);
             // As SaveAllData serialises: each file from its kept image, after a find.
             IncrementalJsonImage targetsImage = new(), sessionsImage = new();
             void TargetsAsSaved() => targetsImage.Write(data.findableData);
             void AsSaved() { TargetsAsSaved(); sessionsImage.Write(data.sessionData); }
-            var coldAsSaved = SpacedCalls(AsSaved, () => { AFind(); AFrameLater(); });
-            var coldTargetsAsSaved = SpacedCalls(TargetsAsSaved, () => { AFind(); AFrameLater(); });
-            var warmAsSaved = SpacedCalls(AsSaved, AFind);
-            var warmTargetsAsSaved = SpacedCalls(TargetsAsSaved, AFind);
+            var coldAsSaved = Measure.Spaced(AsSaved, () => { AFind(); AFrameLater(); });
+            var coldTargetsAsSaved = Measure.Spaced(TargetsAsSaved, () => { AFind(); AFrameLater(); });
+            var warmAsSaved = Measure.Spaced(AsSaved, AFind);
+            var warmTargetsAsSaved = Measure.Spaced(TargetsAsSaved, AFind);
             double asSavedBytes = Measure.BytesPerCall(() => { AFind(); AsSaved(); }, 50);
 
             Measure.Report("records (targets / levels)", data.findableData.findableData.Length, $"/ {data.sessionData.levelSessions.Length}");
@@ -90,8 +90,7 @@ public sealed class SaveGameBenchmark : IBenchmark
             Measure.GoalBytes("bytes allocated serialising", serialiseBytes, 0);
             Measure.GoalBytes("bytes allocated serialising as saved", asSavedBytes, 0);
             // The one absolute goal, the main thread's share of a save after a find; the disk's flush is the flusher's.
-            string verdict = call.Median <= 500 ? "met" : "NOT met";
-            Console.WriteLine($"  {"SaveAllData main-thread time (goal <= 0.5 ms)",-52} {(call / 1000).Text("0.000"),26} ms  {verdict}");
+            Measure.GoalAtMost("SaveAllData main-thread time", call / 1000, 0.5, "ms");
         }
         finally
         {
@@ -101,28 +100,6 @@ public sealed class SaveGameBenchmark : IBenchmark
     }
 
     private static readonly TimeSpan FrameWait = TimeSpan.FromSeconds(1 / 60.0);
-
-    // Microseconds per call of calls spaced as finds are: before each, off the clock, the work a find leaves
-    // behind is finished. Blocks of ten calls after a second of warming up, as the measures elsewhere.
-    private static Figure SpacedCalls(Action call, Action between, int blocks = 21, int perBlock = 10)
-    {
-        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(Measure.WarmUp.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
-        do { between(); call(); } while (System.Diagnostics.Stopwatch.GetTimestamp() < until);
-        var times = new double[blocks];
-        for (int b = 0; b < blocks; b++)
-        {
-            long ticks = 0;
-            for (int i = 0; i < perBlock; i++)
-            {
-                between();
-                long start = System.Diagnostics.Stopwatch.GetTimestamp();
-                call();
-                ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
-            }
-            times[b] = ticks * 1e6 / System.Diagnostics.Stopwatch.Frequency / perBlock;
-        }
-        return Figure.Of(times);
-    }
 
     internal static void FillFullProgress()
     {

@@ -63,35 +63,13 @@ public sealed class SaveInLevelBenchmark : IBenchmark
                 var record = targets[next++ % targets.Length];
                 record.found = !record.found;
             }
-            call = Timed(SaveGame.SaveAllData, BeforeAFind);
+            call = Measure.Spaced(SaveGame.SaveAllData, BeforeAFind, blocks: 15);
             EngineRuntime.Reset();
         });
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
 
         Console.WriteLine($"  -- \"{level}\", {records} target records");
         Measure.Report("SaveAllData after a find in the level (main thread)", call / 1000, "ms");
-        string verdict = call.Median <= 500 ? "met" : "NOT met";
-        Console.WriteLine($"  {"SaveAllData main-thread time (goal <= 0.5 ms)",-52} {(call / 1000).Text("0.000"),26} ms  {verdict}");
-    }
-
-    // Microseconds per call, in blocks of ten calls, each after `before` (off the clock), after a second of the same.
-    private static Figure Timed(Action call, Action before, int blocks = 15, int perBlock = 10)
-    {
-        long until = Stopwatch.GetTimestamp() + (long)(Measure.WarmUp.TotalSeconds * Stopwatch.Frequency);
-        do { before(); call(); } while (Stopwatch.GetTimestamp() < until);
-        var times = new double[blocks];
-        for (int b = 0; b < blocks; b++)
-        {
-            long ticks = 0;
-            for (int i = 0; i < perBlock; i++)
-            {
-                before();
-                long start = Stopwatch.GetTimestamp();
-                call();
-                ticks += Stopwatch.GetTimestamp() - start;
-            }
-            times[b] = ticks * 1e6 / Stopwatch.Frequency / perBlock;
-        }
-        return Figure.Of(times);
+        Measure.GoalAtMost("SaveAllData main-thread time", call / 1000, 0.5, "ms");
     }
 }

@@ -41,6 +41,9 @@ public sealed class DiskFlushTests : IDisposable
         lock (flushed) return flushed.Where(f => f.File == file).Select(f => f.Content).ToArray();
     }
 
+    // What the writes left the flusher (flushes, removals, what it readies) done on its own worker, as between finds.
+    private void WaitUntilIdle() => Assert.True(SpinWait.SpinUntil(() => flusher.Idle, TimeSpan.FromSeconds(20)));
+
     private string OnDisk(string name) => File.ReadAllText(folder.File(name)).TrimEnd();
 
     [Fact]
@@ -109,7 +112,7 @@ public sealed class DiskFlushTests : IDisposable
     {
         string second = folder.File("a.data") + AtomicFile.BackupSuffix + AtomicFile.PreparedSuffix;
         DataFolder.WriteLine("/a.data", "one");
-        Assert.True(SpinWait.SpinUntil(() => flusher.Idle, TimeSpan.FromSeconds(20)));
+        WaitUntilIdle();
         if (OperatingSystem.IsLinux()) Assert.Equal("one", File.ReadAllText(second).TrimEnd());
 
         switch (fate)
@@ -141,7 +144,7 @@ public sealed class DiskFlushTests : IDisposable
         {
             DataFolder.WriteLine("/a.data", $"write {i}");
             DataFolder.WriteLine("/b.data", $"write {i}");
-            if (i % 2 == 0) Assert.True(SpinWait.SpinUntil(() => flusher.Idle, TimeSpan.FromSeconds(20)));
+            if (i % 2 == 0) WaitUntilIdle();
         }
         Assert.True(flusher.Finish());
 
@@ -157,7 +160,7 @@ public sealed class DiskFlushTests : IDisposable
     {
         DataFolder.WriteLine("/a.data", "one");
         DataFolder.WriteLine("/a.data", "two");
-        Assert.True(SpinWait.SpinUntil(() => flusher.Idle, TimeSpan.FromSeconds(20)));
+        WaitUntilIdle();
 
         // The next start's clean-up reports only what a cut-short write left; the kept names go quietly.
         Assert.Empty(DataFolder.RemoveStaleTemporaries("/a.data"));

@@ -1,4 +1,5 @@
 using Quillmoor.Engine;
+using Quillmoor.Game.Tests.progress;
 
 namespace Quillmoor.Game.Tests.executable;
 
@@ -43,17 +44,8 @@ public sealed class InputRecordingTests : IDisposable
 
     private static void Tap(HeadlessHost host, Vector3 world)
     {
-        var screen = Camera.Main!.WorldToScreenPoint(world);
-        host.Press(screen.x, screen.y).Release();
+        host.TapWorld(world);
         host.Step(3);
-    }
-
-    private static void Click(HeadlessHost host, Component element)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        element.GetComponent<InterfaceRect>()!.GetScreenCorners(corners);
-        var middle = (corners[0] + corners[2]) * 0.5f;
-        host.Press(middle.x, middle.y).Release();
     }
 
     private static bool Settled(string level) => Scenes.ActiveScene.Name == level && ScreenFade.instance is { IsFading: false, CurrentAlpha: 0f };
@@ -73,7 +65,7 @@ public sealed class InputRecordingTests : IDisposable
             Wait(host, () => Settled("JungleTutorial"), ref frame);
             foreach (var target in Findable.targets.ToList()) Tap(host, target.Transform.TransformPoint(target.localCenter));
             Wait(host, () => LevelProgressPopup.instance is { IsOpen: true }, ref frame);
-            Click(host, LevelProgressPopup.instance!.nextLevelButtonLabel!.Transform.Parent!.SceneObject.GetComponent<Button>()!);
+            host.ClickMiddle(LevelProgressPopup.instance!.nextLevelButtonLabel!.Transform.Parent!.SceneObject.GetComponent<Button>()!);
             Wait(host, () => Settled("Jungle"), ref frame);
             // The targets in the opening view, tapped where they are drawn.
             foreach (var target in Findable.targets.Where(OnScreen).ToList()) Tap(host, target.Transform.TransformPoint(target.localCenter));

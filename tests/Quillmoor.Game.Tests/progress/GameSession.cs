@@ -101,20 +101,10 @@ public sealed class GameSession : IDisposable
     /// <summary>A quick mouse tap on the middle of a target's touch box, through the interaction routing.</summary>
     public void Tap(Findable target) => Tap(target.Transform.TransformPoint(target.localCenter));
 
-    public void Tap(Vector3 world)
-    {
-        var screen = Camera.Main!.WorldToScreenPoint(world);
-        Host.Press(screen.x, screen.y).Release();
-    }
+    public void Tap(Vector3 world) => Host.TapWorld(world);
 
     /// <summary>A quick mouse tap on the middle of an interface element.</summary>
-    public void Click(Component element)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        element.GetComponent<InterfaceRect>()!.GetScreenCorners(corners);
-        var middle = (corners[0] + corners[2]) * 0.5f;
-        Host.Press(middle.x, middle.y).Release();
-    }
+    public void Click(Component element) => Host.ClickMiddle(element);
 
     public void Dispose() => save.Dispose();
 }

@@ -115,20 +115,10 @@ public sealed class LevelPlayer
     }
 
     /// <summary>A quick click on the world point where the camera shows it now.</summary>
-    public void Tap(Vector3 world)
-    {
-        var at = ScreenOf(world);
-        Host.Press(at.x, at.y).Release();
-    }
+    public void Tap(Vector3 world) => Host.TapWorld(world);
 
     /// <summary>A quick click on the middle of an interface element.</summary>
-    public void Click(Component element)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        element.GetComponent<InterfaceRect>()!.GetScreenCorners(corners);
-        var middle = (corners[0] + corners[2]) * 0.5f;
-        Host.Press(middle.x, middle.y).Release();
-    }
+    public void Click(Component element) => Host.ClickMiddle(element);
 
     /// <summary>Brings the target into view and clicks its live middle; asserts that the click found it and its circle opened.</summary>
     public void Find(Findable target)

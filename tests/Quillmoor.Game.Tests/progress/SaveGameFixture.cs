@@ -69,7 +69,7 @@ public sealed class SaveGameFixture : IDisposable
     /// </summary>
     public string[] Files()
     {
-        EngineRuntime.Current.FindService<DiskFlusher>()?.Finish();
+        Settle();
         return Directory.GetFiles(Folder).Select(f => Path.GetFileName(f)!).Order(StringComparer.Ordinal).ToArray();
     }
 
